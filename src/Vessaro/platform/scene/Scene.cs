@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace Vessaro.Platform;
+
+/// <summary>
+/// The root of everything drawn. <see cref="World"/> holds the map (world units, y up, seen through
+/// <see cref="Camera"/>); <see cref="Screen"/> holds the panels in a 1080×1920 portrait reference with the origin
+/// at the lower-left corner, y up, scaled to fit the window and letterboxed. The screen draws over the world.
+/// The host feeds window pixels (y down) into the pointer methods; <see cref="SceneInput"/> routes them.
+/// </summary>
+public sealed class Scene : SceneNode
+{
+    public const float REFERENCE_WIDTH = 1080f;
+    public const float REFERENCE_HEIGHT = 1920f;
+
+    private readonly List<Func<bool>> _backHandlers = new();
+    private readonly List<DrawItem> _scratch = new();
+
+    public Scene() : base("Scene")
+    {
+        World = Add(new SceneNode("World") { SpaceRoot = SceneSpace.WORLD });
+        Screen = Add(new SceneNode("Screen") { SpaceRoot = SceneSpace.SCREEN });
+        Input = new SceneInput(this);
+    }
+
+    public SceneNode World { get; }
+    public SceneNode Screen { get; }
+    public Camera2D Camera { get; } = new();
+    public SceneInput Input { get; }
+
+    /// <summary>The window's client size in pixels; the host sets it every frame.</summary>
+    public Vector2 WindowSize { get; set; } = new(540, 960);
+
+    /// <summary>Window pixels per screen reference unit.</summary>
+    public float ScreenScale => MathF.Min(WindowSize.X / REFERENCE_WIDTH, WindowSize.Y / REFERENCE_HEIGHT);
+
+    /// <summary>Window pixels of the letterbox bars: left and top.</summary>
+    public Vector2 ScreenOffset =>
+        new((WindowSize.X - REFERENCE_WIDTH * ScreenScale) / 2, (WindowSize.Y - REFERENCE_HEIGHT * ScreenScale) / 2);
+
+    /// <summary>Window pixels per world unit.</summary>
+    public float WorldScale => Camera.HalfHeight <= 0 ? 1f : WindowSize.Y / (2 * Camera.HalfHeight);
+
+    /// <summary>The half-width of the camera's view in world units.</summary>
+    public float CameraHalfWidth => WindowSize.Y <= 0 ? 0 : Camera.HalfHeight / WindowSize.Y * WindowSize.X;
+
+    public Vector2 WindowToScreen(Vector2 px)
+    {
+        float s = ScreenScale;
+        var o = ScreenOffset;
+        return new Vector2((px.X - o.X) / s, (WindowSize.Y - px.Y - o.Y) / s);
+    }
+
+    public Vector2 ScreenToWindow(Vector2 p)
+    {
+        float s = ScreenScale;
+        var o = ScreenOffset;
+        return new Vector2(o.X + p.X * s, WindowSize.Y - o.Y - p.Y * s);
+    }
+
+    public Vector2 WindowToWorld(Vector2 px)
+    {
+        float k = WorldScale;
+        return new Vector2(Camera.Position.X + (px.X - WindowSize.X / 2) / k, Camera.Position.Y - (px.Y - WindowSize.Y / 2) / k);
+    }
+
+    public Vector2 WorldToWindow(Vector2 p)
+    {
+        float k = WorldScale;
+        return new Vector2(WindowSize.X / 2 + (p.X - Camera.Position.X) * k, WindowSize.Y / 2 - (p.Y - Camera.Position.Y) * k);
+    }
+
+    /// <summary>A map point as a screen point (for placing a panel control over a plot).</summary>
+    public Vector2 WorldToScreen(Vector2 p) => WindowToScreen(WorldToWindow(p));
+
+    /// <summary>
+    /// Registers what the back key (Esc) does while a panel is open. The latest registration runs first; when it
+    /// returns false the next one is asked. Remove it when the panel closes.
+    /// </summary>
+    public void PushBack(Func<bool> handler)
+    {
+        _backHandlers.Remove(handler);
+        _backHandlers.Add(handler);
+    }
+
+    public void RemoveBack(Func<bool> handler) => _backHandlers.Remove(handler);
+
+    /// <summary>The back key: true when some handler took it.</summary>
+    public bool Back()
+    {
+        for (int i = _backHandlers.Count - 1; i >= 0; i--)
+        {
+            if (i >= _backHandlers.Count) continue;
+            if (_backHandlers[i]()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Lets every visible node catch up (layouts), children before parents so sizes flow upward.</summary>
+    public void Prepare(SceneNode from)
+    {
+        if (!from.Visible) return;
+        for (int i = 0; i < from.Children.Count; i++) Prepare(from.Children[i]);
+        from.Prepare();
+    }
+
+    /// <summary>
+    /// The visible nodes of one space in drawing order (lowest depth first, ties in tree order), each with its
+    /// transform, alpha and clip. Hit tests walk the same list backwards.
+    /// </summary>
+    public void CollectDrawList(SceneNode spaceRoot, List<DrawItem> into)
+    {
+        into.Clear();
+        if (!spaceRoot.Visible) return;
+        Prepare(spaceRoot);
+        var depths = new List<int>();
+        Collect(spaceRoot, Matrix3x2.Identity, 1f, null, 0, into, depths);
+        if (depths.Any(d => d != 0))
+        {
+            var order = Enumerable.Range(0, into.Count).OrderBy(i => depths[i]).ThenBy(i => i).Select(i => into[i]).ToList();
+            into.Clear();
+            into.AddRange(order);
+        }
+    }
+
+    /// <summary>The topmost hit target under a point of a space (in that space's units), or null.</summary>
+    public SceneNode? HitTest(SceneNode spaceRoot, Vector2 point)
+    {
+        CollectDrawList(spaceRoot, _scratch);
+        for (int i = _scratch.Count - 1; i >= 0; i--)
+        {
+            var item = _scratch[i];
+            if (!item.Node.HitTarget) continue;
+            if (item.Clip is { } clip && !clip.Contains(point)) continue;
+            if (!Matrix3x2.Invert(item.Transform, out var inv)) continue;
+            if (item.Node.HitTest(Vector2.Transform(point, inv))) return item.Node;
+        }
+        return null;
+    }
+
+    private static void Collect(SceneNode node, Matrix3x2 parent, float parentAlpha, RectF? clip, int parentDepth,
+        List<DrawItem> into, List<int> depths)
+    {
+        if (!node.Visible) return;
+        var m = node.SpaceRoot != SceneSpace.NONE ? Matrix3x2.Identity : node.LocalMatrix * parent;
+        float alpha = parentAlpha * node.Color.A;
+        int depth = parentDepth + node.Depth;
+        into.Add(new DrawItem(node, m, alpha, clip));
+        depths.Add(depth);
+        if (node.Children.Count == 0) return;
+        if (node.ClipChildren)
+        {
+            var own = Bounds(node.LocalRect, m);
+            clip = clip is { } c ? c.Intersect(own) : own;
+        }
+        for (int i = 0; i < node.Children.Count; i++) Collect(node.Children[i], m, alpha, clip, depth, into, depths);
+    }
+
+    /// <summary>The axis-aligned box around a transformed rectangle.</summary>
+    private static RectF Bounds(RectF r, Matrix3x2 m)
+    {
+        Span<Vector2> corners =
+        [
+            Vector2.Transform(new Vector2(r.X, r.Y), m), Vector2.Transform(new Vector2(r.Right, r.Y), m),
+            Vector2.Transform(new Vector2(r.X, r.Top), m), Vector2.Transform(new Vector2(r.Right, r.Top), m),
+        ];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in corners)
+        {
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+}
