@@ -1,0 +1,9 @@
+namespace Vessaro;
+
+/// <summary>A worker's special skill text.</summary>
+public class NpcSpecialData
+{
+    public int id;
+    public int npc_id;
+    public string detail = "";
+}
