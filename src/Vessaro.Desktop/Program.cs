@@ -1,10 +1,66 @@
+using Vessaro.Platform;
+
 namespace Vessaro.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Vessaro");
-        return 0;
+        var (options, error) = HostOptions.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine("vessaro: " + error);
+            return 2;
+        }
+        var paths = DesktopPaths.Create(options.DataDir, AppContext.BaseDirectory);
+        Services.Paths = paths;
+        try
+        {
+            Directory.CreateDirectory(paths.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"vessaro: data folder not writable, nothing will be kept: {paths.DataDir} :: {ex.Message}");
+        }
+        using var log = new FileLog(Path.Combine(paths.DataDir, "vessaro.log"));
+        Services.Log = log;
+        Services.Clock = new SystemClock { Offset = TimeSpan.FromSeconds(options.ClockOffsetSeconds) };
+        Services.Prefs = new JsonPreferences(Path.Combine(paths.DataDir, "prefs.json"));
+        Services.Browser = new ProcessBrowser();
+        Services.Resources = new FileResources(paths.AssetsDir);
+        log.Info($"Vessaro {paths.AppVersion} starting; data {paths.DataDir}; assets {paths.AssetsDir}");
+
+        AutomationScript? script = null;
+        if (options.ScriptFile is { } file)
+        {
+            string? scriptError;
+            try
+            {
+                (script, scriptError) = AutomationScript.Parse(File.ReadAllLines(file));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                scriptError = "script could not be read: " + ex.Message;
+            }
+            if (script is null)
+            {
+                log.Error(scriptError ?? "script failed");
+                return 2;
+            }
+        }
+
+        try
+        {
+            using var window = new VessaroWindow(options, AppEntry.Create(), script);
+            window.Run();
+            log.Info($"Vessaro stopped after {window.Ticks} ticks, exit code {window.ExitCode}");
+            return window.ExitCode;
+        }
+        catch (Exception ex)
+        {
+            // The last line of defence: the window itself could not run (no GL driver, no display).
+            log.Error("the window could not run", ex);
+            return 1;
+        }
     }
 }

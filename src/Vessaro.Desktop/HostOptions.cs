@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Vessaro.Desktop;
+
+/// <summary>The command line. Unknown or malformed arguments are an error: the host prints it and exits with 2.</summary>
+public sealed class HostOptions
+{
+    public string? DataDir { get; private set; }
+    public double ClockOffsetSeconds { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public long ScreenshotAfterTicks { get; private set; } = -1;
+    public long ExitAfterTicks { get; private set; } = -1;
+    public string? ScriptFile { get; private set; }
+    public int WindowWidth { get; private set; } = 540;
+    public int WindowHeight { get; private set; } = 960;
+
+    /// <summary>The options, or an error message.</summary>
+    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder");
+                    break;
+                case "--clock-offset":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var off) || !double.IsFinite(off))
+                        return (null, "--clock-offset needs a number of seconds");
+                    o.ClockOffsetSeconds = off;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotFile)) return (null, "--screenshot needs a file");
+                    break;
+                case "--after-ticks":
+                    if (!long.TryParse(Next(), CultureInfo.InvariantCulture, out var at) || at < 0) return (null, "--after-ticks needs a tick count");
+                    o.ScreenshotAfterTicks = at;
+                    break;
+                case "--exit-after-ticks":
+                    if (!long.TryParse(Next(), CultureInfo.InvariantCulture, out var et) || et < 0) return (null, "--exit-after-ticks needs a tick count");
+                    o.ExitAfterTicks = et;
+                    break;
+                case "--script":
+                    o.ScriptFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScriptFile)) return (null, "--script needs a file");
+                    break;
+                case "--window-size":
+                    var parts = (Next() ?? "").Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+                        return (null, "--window-size needs WIDTHxHEIGHT, e.g. 540x960");
+                    (o.WindowWidth, o.WindowHeight) = (w, h);
+                    break;
+                default:
+                    return (null, "unknown argument: " + a);
+            }
+        }
+        if (o.ScreenshotFile is not null && o.ScreenshotAfterTicks < 0) o.ScreenshotAfterTicks = 0;
+        if (o.ScreenshotFile is null && o.ScreenshotAfterTicks >= 0) return (null, "--after-ticks goes with --screenshot");
+        return (o, null);
+    }
+}

@@ -1,0 +1,194 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vessaro.Platform;
+using NVector2 = System.Numerics.Vector2;
+using NMatrix = System.Numerics.Matrix3x2;
+
+namespace Vessaro.Desktop;
+
+/// <summary>
+/// Draws the scene with one sprite batch: the world through the camera, then the screen panels, each in
+/// drawing order. A run of items under the same clip shares one batch; a new clip starts a new one.
+/// Colours are premultiplied, as the blend state and the premultiplied textures expect.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontText _fonts;
+    private readonly List<DrawItem> _items = new();
+    private readonly RasterizerState _clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
+
+    public SceneRenderer(GraphicsDevice device, SpriteBatch batch, TextureCache textures, FontText fonts)
+    {
+        _device = device;
+        _batch = batch;
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public void Draw(Scene scene)
+    {
+        var w = scene.WindowSize;
+        float k = scene.WorldScale;
+        var cam = scene.Camera.Position;
+        DrawSpace(scene, scene.World, new NMatrix(k, 0, 0, -k, w.X / 2 - cam.X * k, w.Y / 2 + cam.Y * k));
+        float s = scene.ScreenScale;
+        var o = scene.ScreenOffset;
+        DrawSpace(scene, scene.Screen, new NMatrix(s, 0, 0, -s, o.X, w.Y - o.Y));
+    }
+
+    private void DrawSpace(Scene scene, SceneNode root, NMatrix toWindow)
+    {
+        scene.CollectDrawList(root, _items);
+        RectF? clip = null;
+        Begin(null, toWindow, scene.WindowSize);
+        foreach (var item in _items)
+        {
+            if (item.Clip != clip)
+            {
+                _batch.End();
+                clip = item.Clip;
+                Begin(clip, toWindow, scene.WindowSize);
+            }
+            var m = item.Transform * toWindow;
+            switch (item.Node)
+            {
+                case PictureNode p:
+                    DrawPicture(p, item, m);
+                    break;
+                case LabelNode l:
+                    DrawLabel(l, item, m);
+                    break;
+                case MaskNode mask:
+                    if (item.Alpha > 0)
+                        _batch.Draw(_textures.White, new Rectangle(0, 0, (int)scene.WindowSize.X, (int)scene.WindowSize.Y), Premultiplied(mask.Color, item.Alpha));
+                    break;
+            }
+        }
+        _batch.End();
+    }
+
+    private void Begin(RectF? clip, NMatrix toWindow, NVector2 window)
+    {
+        if (clip is { } c)
+        {
+            var a = NVector2.Transform(new NVector2(c.X, c.Y), toWindow);
+            var b = NVector2.Transform(new NVector2(c.Right, c.Top), toWindow);
+            int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X)), y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+            int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X)), y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
+            var r = Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), new Rectangle(0, 0, (int)window.X, (int)window.Y));
+            _device.ScissorRectangle = r.Width > 0 && r.Height > 0 ? r : new Rectangle(0, 0, 1, 1);
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, clip is null ? _plain : _clipped);
+    }
+
+    private static Color Premultiplied(Rgba c, float alpha)
+    {
+        float a = Math.Clamp(alpha, 0f, 1f);
+        return new Color(c.R * a, c.G * a, c.B * a, a);
+    }
+
+    private void DrawPicture(PictureNode p, DrawItem item, NMatrix m)
+    {
+        var tint = p.Tint;
+        float alpha = p.Color.A <= 0 ? 0 : item.Alpha * tint.A / p.Color.A;
+        if (alpha <= 0) return;
+        var color = Premultiplied(tint, alpha);
+        var r = p.LocalRect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var effects = (p.FlipX ? SpriteEffects.FlipHorizontally : 0) | (p.FlipY ? SpriteEffects.FlipVertically : 0);
+        var info = p.Picture;
+        if (info is null)
+        {
+            Quad(_textures.White, new Rectangle(0, 0, 1, 1), r, m, color, effects);
+            return;
+        }
+        var tex = _textures.Get(info);
+        int tw = tex.Width, th = tex.Height;
+        switch (p.Mode)
+        {
+            case PictureMode.FILLED_HORIZONTAL:
+                float fh = Math.Clamp(p.FillAmount, 0, 1);
+                if (fh > 0) Quad(tex, new Rectangle(0, 0, Math.Max(1, (int)(tw * fh)), th), r with { Width = r.Width * fh }, m, color, effects);
+                break;
+            case PictureMode.FILLED_VERTICAL:
+                float fv = Math.Clamp(p.FillAmount, 0, 1);
+                int sh = Math.Max(1, (int)(th * fv));
+                if (fv > 0) Quad(tex, new Rectangle(0, th - sh, tw, sh), r with { Height = r.Height * fv }, m, color, effects);
+                break;
+            case PictureMode.SLICED when !p.Slice.IsZero && !info.IsPlaceholder:
+                Sliced(tex, p, r, m, color);
+                break;
+            default:
+                Quad(tex, new Rectangle(0, 0, tw, th), r, m, color, effects);
+                break;
+        }
+    }
+
+    /// <summary>Nine quads: corners keep their pixel size (÷ pixels per unit), edges stretch one way, the middle both.</summary>
+    private void Sliced(Texture2D tex, PictureNode p, RectF r, NMatrix m, Color color)
+    {
+        var s = p.Slice;
+        float ppu = p.PixelsPerUnit <= 0 ? 1 : p.PixelsPerUnit;
+        float l = s.Left / ppu, rt = s.Right / ppu, t = s.Top / ppu, b = s.Bottom / ppu;
+        // A rectangle smaller than its borders shrinks the borders alike.
+        float fx = l + rt > r.Width ? r.Width / (l + rt) : 1, fy = t + b > r.Height ? r.Height / (t + b) : 1;
+        l *= fx; rt *= fx; t *= fy; b *= fy;
+        float[] xs = [r.X, r.X + l, r.Right - rt, r.Right];
+        float[] ys = [r.Top, r.Top - t, r.Y + b, r.Y];
+        int[] us = [0, (int)s.Left, tex.Width - (int)s.Right, tex.Width];
+        int[] vs = [0, (int)s.Top, tex.Height - (int)s.Bottom, tex.Height];
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var local = new RectF(xs[col], ys[row + 1], xs[col + 1] - xs[col], ys[row] - ys[row + 1]);
+                var src = new Rectangle(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
+                if (local.Width > 0 && local.Height > 0 && src.Width > 0 && src.Height > 0)
+                    Quad(tex, src, local, m, color, SpriteEffects.None);
+            }
+    }
+
+    /// <summary>
+    /// Draws a source rectangle over a local rectangle through a local-to-window transform (rotation and scale,
+    /// a mirrored transform included; shear is not supported).
+    /// </summary>
+    private void Quad(Texture2D tex, Rectangle src, RectF local, NMatrix m, Color color, SpriteEffects effects)
+    {
+        var u = new NVector2(m.M11, m.M12);
+        var down = new NVector2(-m.M21, -m.M22);
+        bool mirrored = u.X * down.Y - u.Y * down.X < 0;
+        var corner = mirrored ? new NVector2(local.Right, local.Top) : new NVector2(local.X, local.Top);
+        var pos = NVector2.Transform(corner, m);
+        if (mirrored)
+        {
+            u = -u;
+            effects ^= SpriteEffects.FlipHorizontally;
+        }
+        float rotation = MathF.Atan2(u.Y, u.X);
+        var scale = new Vector2(local.Width * u.Length() / src.Width, local.Height * down.Length() / src.Height);
+        _batch.Draw(tex, new Vector2(pos.X, pos.Y), src, color, rotation, Vector2.Zero, scale, effects, 0f);
+    }
+
+    private void DrawLabel(LabelNode label, DrawItem item, NMatrix m)
+    {
+        if (item.Alpha <= 0 || string.IsNullOrEmpty(label.Text)) return;
+        var u = new NVector2(m.M11, m.M12);
+        var down = new NVector2(-m.M21, -m.M22);
+        float pixels = label.FontSize * down.Length();
+        var (font, scale) = _fonts.ForPixels(pixels);
+        if (font is null) return;
+        float rotation = MathF.Atan2(u.Y, u.X);
+        var color = Premultiplied(label.Color, item.Alpha);
+        foreach (var line in label.Lines)
+        {
+            if (line.Text.Length == 0) continue;
+            var pos = NVector2.Transform(line.TopLeft, m);
+            // Unrotated text lands on whole pixels so glyph edges stay crisp.
+            if (rotation == 0) pos = new NVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+            font.DrawText(_batch, line.Text, new Vector2(pos.X, pos.Y), color, rotation, Vector2.Zero, new Vector2(scale, scale));
+        }
+    }
+}

@@ -1,0 +1,244 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Vessaro.Platform;
+using AppServices = Vessaro.Platform.Services;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Vessaro.Desktop;
+
+/// <summary>
+/// The window. It runs its own 50-tick accumulator (MonoGame's fixed step at 50 Hz judders on a 60 Hz
+/// display), draws every frame with vsync into a render target that screenshots read, polls mouse, touch and
+/// keys once per frame, and keeps running when it loses focus.
+/// </summary>
+public sealed class VessaroWindow : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly HostOptions _options;
+    private readonly IGameApp _app;
+    private readonly AutomationScript? _script;
+    private readonly Scene _scene = new();
+    private readonly TickAccumulator _clock = new(maxTicksPerFrame: 10);
+    private SpriteBatch? _batch;
+    private TextureCache? _textures;
+    private FontText? _fonts;
+    private SceneRenderer? _renderer;
+    private RenderTarget2D? _target;
+    private DesktopAudio? _audio;
+    private KeyboardState _lastKeys;
+    private MouseState _lastMouse;
+    private int _touchId = -1;
+    private long _ticks;
+    private long _dropped;
+    private bool _appBroken;
+    private bool _quitDone;
+    private bool _exitAfterDraw;
+    private readonly List<string> _screenshots = new();
+
+    public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
+    {
+        _options = options;
+        _app = app;
+        _script = script;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            // Borderless full screen: no video mode change.
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        // An idle game goes on while the window is in the background.
+        InactiveSleepTime = TimeSpan.Zero;
+        Window.AllowUserResizing = true;
+        Window.Title = "Vessaro";
+    }
+
+    /// <summary>0 after a clean run; 1 when a script or the game failed.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Ticks run so far.</summary>
+    public long Ticks => _ticks;
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _textures = new TextureCache(GraphicsDevice);
+        _fonts = new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts"));
+        if (_fonts.HasFonts) AppServices.Text = _fonts;
+        else Window.Title = "Vessaro - fonts missing, see the log";
+        _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);
+        _audio = new DesktopAudio();
+        AppServices.Audio = _audio;
+        AppServices.Ads = new LocalVideoAds(_scene);
+        _scene.WindowSize = ClientSize();
+        Guard("start", () => _app.Start(new GameContext(_scene, () => _exitAfterDraw = true)));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        double seconds = gameTime.ElapsedGameTime.TotalSeconds;
+        _scene.WindowSize = ClientSize();
+        PollKeys();
+        PollPointer();
+        int due = _clock.Advance(seconds);
+        if (_clock.DroppedTicks != _dropped)
+        {
+            AppServices.Log.Warn($"slow frame ({seconds:0.000} s): dropped {_clock.DroppedTicks - _dropped} ticks");
+            _dropped = _clock.DroppedTicks;
+        }
+        for (int i = 0; i < due && !_exitAfterDraw; i++) RunTick();
+        Guard("frame", () => _app.Frame((float)seconds));
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var size = ClientSize();
+        int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
+        if (_target is null || _target.Width != w || _target.Height != h)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        GraphicsDevice.SetRenderTarget(_target);
+        GraphicsDevice.Clear(Color.Black);
+        _renderer!.Draw(_scene);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_target, Vector2.Zero, Color.White);
+        _batch.End();
+        foreach (var file in _screenshots) SaveScreenshot(file);
+        _screenshots.Clear();
+        base.Draw(gameTime);
+        if (_exitAfterDraw) Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_quitDone)
+        {
+            _quitDone = true;
+            Guard("quit", _app.Quit);
+        }
+        _audio?.Dispose();
+        base.OnExiting(sender, args);
+    }
+
+    private void RunTick()
+    {
+        _ticks++;
+        Guard("tick", _app.Tick);
+        AppServices.Ads.Tick();
+        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true);
+        if (_script?.Failure is not null)
+        {
+            ExitCode = 1;
+            _exitAfterDraw = true;
+        }
+        if (_options.ScreenshotFile is { } shot && _ticks == Math.Max(1, _options.ScreenshotAfterTicks)) _screenshots.Add(shot);
+        if (_options.ExitAfterTicks >= 0 && _ticks >= Math.Max(1, _options.ExitAfterTicks)) _exitAfterDraw = true;
+        if (_script is { Finished: true } && _options.ExitAfterTicks < 0 && _options.ScreenshotFile is null) _exitAfterDraw = true;
+    }
+
+    /// <summary>Runs a game call; a fault is logged and shown on screen, and the game is not called again.</summary>
+    private void Guard(string what, Action call)
+    {
+        if (_appBroken) return;
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            _appBroken = true;
+            ExitCode = 1;
+            AppServices.Log.Error("the game failed during " + what + "; it is stopped", ex);
+            _scene.Screen.Add(new MaskNode("FailMask") { PassThrough = false, Depth = 100_000, Color = new Rgba(0.1f, 0f, 0f, 0.9f) });
+            _scene.Screen.Add(new LabelNode("FailTxt", "出错了，游戏已停止。\n详情见日志：" + AppServices.Paths.DataDir)
+            {
+                Depth = 100_001,
+                FontSize = 40,
+                WrapWidth = 900,
+                Position = new NVector2(Scene.REFERENCE_WIDTH / 2, Scene.REFERENCE_HEIGHT / 2),
+            });
+            if (_options.ExitAfterTicks >= 0 || _script is not null) _exitAfterDraw = true;
+        }
+    }
+
+    private NVector2 ClientSize()
+    {
+        var b = Window.ClientBounds;
+        return b.Width > 0 && b.Height > 0
+            ? new NVector2(b.Width, b.Height)
+            : new NVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    private void PollKeys()
+    {
+        var keys = Keyboard.GetState();
+        bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))) _graphics.ToggleFullScreen();
+        if (Pressed(Keys.Escape)) _scene.Back();
+        _lastKeys = keys;
+    }
+
+    private void PollPointer()
+    {
+        var touches = TouchPanel.GetState();
+        foreach (var t in touches)
+        {
+            var p = new NVector2(t.Position.X, t.Position.Y);
+            if (_touchId < 0 && t.State == TouchLocationState.Pressed)
+            {
+                _touchId = t.Id;
+                _scene.Input.PointerDown(p);
+            }
+            else if (t.Id == _touchId && t.State == TouchLocationState.Moved) _scene.Input.PointerMove(p);
+            else if (t.Id == _touchId && t.State is TouchLocationState.Released or TouchLocationState.Invalid)
+            {
+                _touchId = -1;
+                _scene.Input.PointerUp(p);
+            }
+        }
+        if (_touchId >= 0) return;
+
+        var m = Mouse.GetState();
+        var at = new NVector2(m.X, m.Y);
+        bool down = m.LeftButton == ButtonState.Pressed, wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
+        var size = ClientSize();
+        bool inside = m.X >= 0 && m.Y >= 0 && m.X < size.X && m.Y < size.Y;
+        if (IsActive)
+        {
+            if (down && !wasDown && inside) _scene.Input.PointerDown(at);
+            else if (down && _scene.Input.IsDown && (m.X != _lastMouse.X || m.Y != _lastMouse.Y)) _scene.Input.PointerMove(at);
+            else if (!down && wasDown && _scene.Input.IsDown) _scene.Input.PointerUp(at);
+            int wheel = m.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+            if (wheel != 0 && inside) _scene.Input.Wheel(at, wheel / 120f);
+        }
+        _lastMouse = m;
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            using var s = File.Create(file);
+            _target!.SaveAsPng(s, _target.Width, _target.Height);
+            AppServices.Log.Info($"screenshot at tick {_ticks}: {file}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            AppServices.Log.Error("screenshot could not be written: " + file, ex);
+            ExitCode = 1;
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Vessaro.Platform;
+
+/// <summary>
+/// A test script that drives the real window, one command per line, run one step per tick:
+/// <code>
+/// wait 50                     # ticks
+/// tap Screen/HUD/BellBtn      # press and release at the control's centre (it must be visible)
+/// drag 270 480 100 480 10     # window pixels from, to, over that many ticks
+/// wheel 270 480 -2            # notches at a window point
+/// back                        # the Esc key
+/// expect Screen/HUD/CoinTxt   # fail unless that node is visible
+/// screenshot out/first.png
+/// exit
+/// </code>
+/// Blank lines and "#" comments are skipped. A line that does not parse fails before the run; a tap on a
+/// control that is missing or hidden fails the run when it is reached.
+/// </summary>
+public sealed class AutomationScript
+{
+    private readonly List<(int Line, string[] Words)> _commands;
+    private int _next;
+    private int _waitTicks;
+    private (Vector2 From, Vector2 To, int Steps, int Done)? _drag;
+
+    private AutomationScript(List<(int, string[])> commands) => _commands = commands;
+
+    public bool Finished => _next >= _commands.Count && _waitTicks == 0 && _drag is null;
+
+    /// <summary>Set when a command failed; the host stops with a failure exit code.</summary>
+    public string? Failure { get; private set; }
+
+    public static (AutomationScript? Script, string? Error) Parse(IEnumerable<string> lines)
+    {
+        var commands = new List<(int, string[])>();
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var text = raw.Split('#')[0].Trim();
+            if (text.Length == 0) continue;
+            var w = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            bool ok = w[0] switch
+            {
+                "wait" => w.Length == 2 && int.TryParse(w[1], CultureInfo.InvariantCulture, out var t) && t >= 0,
+                "tap" or "expect" or "screenshot" => w.Length == 2,
+                "drag" => (w.Length == 5 || w.Length == 6) && w.Skip(1).All(IsNumber) && (w.Length == 5 || int.Parse(w[5], CultureInfo.InvariantCulture) > 0),
+                "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
+                "back" or "exit" => w.Length == 1,
+                _ => false,
+            };
+            if (!ok) return (null, $"script line {n}: cannot read \"{text}\"");
+            commands.Add((n, w));
+        }
+        return (new AutomationScript(commands), null);
+    }
+
+    /// <summary>Runs what is due this tick: commands up to the next wait, or one step of a drag.</summary>
+    public void Step(Scene scene, Action<string> screenshot, Action exit)
+    {
+        if (Failure is not null) return;
+        if (_drag is { } d)
+        {
+            var p = Vector2.Lerp(d.From, d.To, (d.Done + 1f) / d.Steps);
+            scene.Input.PointerMove(p);
+            if (d.Done + 1 >= d.Steps)
+            {
+                scene.Input.PointerUp(d.To);
+                _drag = null;
+            }
+            else
+            {
+                _drag = d with { Done = d.Done + 1 };
+            }
+            return;
+        }
+        if (_waitTicks > 0)
+        {
+            _waitTicks--;
+            return;
+        }
+        while (_next < _commands.Count && Failure is null && _waitTicks == 0 && _drag is null)
+        {
+            var (line, w) = _commands[_next++];
+            Run(scene, line, w, screenshot, exit);
+        }
+    }
+
+    private void Run(Scene scene, int line, string[] w, Action<string> screenshot, Action exit)
+    {
+        switch (w[0])
+        {
+            case "wait":
+                _waitTicks = int.Parse(w[1], CultureInfo.InvariantCulture);
+                break;
+            case "tap":
+                if (Control(scene, line, w[1]) is not { } node) return;
+                var at = WindowCentre(scene, node);
+                scene.Input.PointerDown(at);
+                scene.Input.PointerUp(at);
+                break;
+            case "expect":
+                Control(scene, line, w[1]);
+                break;
+            case "drag":
+                var f = Numbers(w);
+                var from = new Vector2(f[0], f[1]);
+                scene.Input.PointerDown(from);
+                _drag = (from, new Vector2(f[2], f[3]), w.Length == 6 ? (int)f[4] : 10, 0);
+                break;
+            case "wheel":
+                var g = Numbers(w);
+                scene.Input.Wheel(new Vector2(g[0], g[1]), g[2]);
+                break;
+            case "back":
+                scene.Back();
+                break;
+            case "screenshot":
+                screenshot(w[1]);
+                break;
+            case "exit":
+                exit();
+                _next = _commands.Count;
+                break;
+        }
+    }
+
+    private SceneNode? Control(Scene scene, int line, string path)
+    {
+        var node = scene.Find(path);
+        if (node is null || !node.VisibleInTree)
+        {
+            Failure = $"script line {line}: {path} is {(node is null ? "not in the scene" : "hidden")}";
+            Services.Log.Error(Failure);
+            return null;
+        }
+        return node;
+    }
+
+    /// <summary>The window pixel at the centre of a node's rectangle.</summary>
+    public static Vector2 WindowCentre(Scene scene, SceneNode node)
+    {
+        var r = node.LocalRect;
+        var p = node.ToSpace(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        return node.Space == SceneSpace.WORLD ? scene.WorldToWindow(p) : scene.ScreenToWindow(p);
+    }
+
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+
+    private static float[] Numbers(string[] w) => w.Skip(1).Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+}
