@@ -14,6 +14,9 @@ public sealed class HostOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
 
+    /// <summary>Runs the first demo screen instead of the game (the window tests use it).</summary>
+    public bool Demo { get; private set; }
+
     /// <summary>The options, or an error message.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -54,6 +57,9 @@ public sealed class HostOptions
                     if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
                         return (null, "--window-size needs WIDTHxHEIGHT, e.g. 540x960");
                     (o.WindowWidth, o.WindowHeight) = (w, h);
+                    break;
+                case "--demo":
+                    o.Demo = true;
                     break;
                 default:
                     return (null, "unknown argument: " + a);

@@ -51,7 +51,7 @@ public static class Program
 
         try
         {
-            using var window = new VessaroWindow(options, AppEntry.Create(), script);
+            using var window = new VessaroWindow(options, options.Demo ? new DemoApp() : AppEntry.Create(), script);
             window.Run();
             log.Info($"Vessaro stopped after {window.Ticks} ticks, exit code {window.ExitCode}");
             return window.ExitCode;
