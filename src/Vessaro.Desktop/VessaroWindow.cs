@@ -32,6 +32,7 @@ public sealed class VessaroWindow : Game
     private int _touchId = -1;
     private long _ticks;
     private long _dropped;
+    private int _owedTicks;
     private bool _appBroken;
     private bool _quitDone;
     private bool _exitAfterDraw;
@@ -91,7 +92,16 @@ public sealed class VessaroWindow : Game
             AppServices.Log.Warn($"slow frame ({seconds:0.000} s): dropped {_clock.DroppedTicks - _dropped} ticks");
             _dropped = _clock.DroppedTicks;
         }
-        for (int i = 0; i < due && !_exitAfterDraw; i++) RunTick();
+        // A screenshot shows the state of the tick that asked for it: the rest of this frame's ticks wait a frame.
+        due += _owedTicks;
+        _owedTicks = 0;
+        for (int i = 0; i < due && !_exitAfterDraw; i++)
+        {
+            RunTick();
+            if (_screenshots.Count == 0) continue;
+            _owedTicks = due - i - 1;
+            break;
+        }
         Guard("frame", () => _app.Frame((float)seconds));
         base.Update(gameTime);
     }
