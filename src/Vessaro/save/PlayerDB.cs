@@ -1,0 +1,144 @@
+using Microsoft.Data.Sqlite;
+using Vessaro.Platform;
+
+namespace Vessaro;
+
+/// <summary>
+/// The save, "Player.db" in the per-user data folder: copied once from the packaged template and never
+/// replaced, except that a damaged save is moved aside (never deleted) and the game starts from the template.
+/// Journal in WAL with synchronous NORMAL: a crash loses nothing committed, a power cut at most the last
+/// moments, and the file is never corrupted. Checkpoints run at calm moments (<see cref="Checkpoint"/>).
+/// </summary>
+public static class PlayerDB
+{
+    internal const string TEMPLATE_MISSING = "存档模板缺失或已损坏，无法启动。请重新安装游戏。";
+
+    // Auto-checkpoints only as a cap on the -wal size (about 16 MB); the regular ones run at load and quit.
+    private const string ON_OPEN = "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=4000; PRAGMA busy_timeout=1000";
+
+    private static readonly SqliteStore _store = new(DbFiles.PLAYER, Locate, ON_OPEN);
+
+    /// <summary>
+    /// What the player must be told about the save (it was damaged and moved aside), or null. Start-up shows it.
+    /// </summary>
+    public static string? Notice { get; private set; }
+
+    /// <summary>The copy made at this start, or null when none was made.</summary>
+    public static string? LastBackup { get; private set; }
+
+    public static void ConnectDB() => _store.ConnectDB();
+
+    public static void OpenDB() => _store.OpenDB();
+
+    public static void CloseDB() => _store.CloseDB();
+
+    public static void ExecuteNonQuery(string sql) => _store.ExecuteNonQuery(sql);
+
+    public static int ExecuteQueryInsertedId(string sql) => _store.ExecuteQueryInsertedId(sql);
+
+    public static List<T> QueryList<T>(string sql) where T : new() => _store.QueryList<T>(sql);
+
+    public static Dictionary<int, T> QueryDictionary<T>(string sql) where T : new() => _store.QueryDictionary<T>(sql);
+
+    public static T? QueryFirst<T>(string sql) where T : class, new() => _store.QueryFirst<T>(sql);
+
+    public static List<List<object?>> ExecuteQuery(string sql) => _store.ExecuteQuery(sql);
+
+    public static List<object?>? ExecuteQueryOne(string sql) => _store.ExecuteQueryOne(sql);
+
+    /// <summary>
+    /// Folds the -wal file back into the save. Cheap when little was written; call it at calm moments (after
+    /// loading, at quit), never from the tick.
+    /// </summary>
+    public static void Checkpoint()
+    {
+        if (!_store.IsConnected)
+            return;
+        try
+        {
+            _store.ExecuteNonQuery("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException e)
+        {
+            Services.Log.Warn("Player.db checkpoint failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Forgets the connection and the notice; the next statement locates the file again.</summary>
+    internal static void Reset()
+    {
+        _store.Disconnect();
+        Notice = null;
+        LastBackup = null;
+    }
+
+    private static string Locate()
+    {
+        var dir = DbFiles.DataDir();
+        var destination = Path.Combine(dir, DbFiles.PLAYER);
+        var template = Path.Combine(Services.Paths.StreamingAssetsDir, DbFiles.PLAYER);
+        var stamp = Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+        var fresh = false;
+        if (File.Exists(destination))
+        {
+            var problem = DbFiles.Problem(destination, false);
+            if (problem is not null)
+            {
+                MoveAside(dir, destination, stamp, problem);
+                fresh = true;
+            }
+        }
+        else
+        {
+            fresh = true;
+        }
+
+        if (fresh)
+        {
+            DbFiles.CopyIn(template, destination, TEMPLATE_MISSING);
+            var problem = DbFiles.Problem(destination, false);
+            if (problem is not null)
+            {
+                // Not player data: remove it so the next start copies again instead of moving it aside.
+                File.Delete(destination);
+                throw new GameDataException($"Player.db template is unreadable: {problem}", TEMPLATE_MISSING);
+            }
+            Services.Log.Info("Player.db copied from the template");
+        }
+        else
+        {
+            LastBackup = SaveBackups.Make(destination, Path.Combine(dir, SaveBackups.FOLDER), stamp);
+        }
+
+        var connection = new SqliteConnectionStringBuilder
+        {
+            DataSource = destination,
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = true,
+            DefaultTimeout = 2,
+        }.ToString();
+        // journal_mode is stored in the file: once per start is enough.
+        using (var conn = new SqliteConnection(connection))
+        {
+            conn.Open();
+            using var cmd = conn.CreateCommand();
+            cmd.CommandText = "PRAGMA journal_mode=WAL";
+            cmd.ExecuteNonQuery();
+        }
+        return connection;
+    }
+
+    private static void MoveAside(string dir, string destination, string stamp, string problem)
+    {
+        var aside = Path.Combine(dir, $"Player.damaged-{stamp}.db");
+        for (var n = 1; File.Exists(aside); n++)
+            aside = Path.Combine(dir, $"Player.damaged-{stamp}-{n}.db");
+        DbFiles.MoveWithCompanions(destination, aside);
+        var backup = SaveBackups.Newest(Path.Combine(dir, SaveBackups.FOLDER));
+        Services.Log.Error($"Player.db is damaged ({problem}); moved to {aside}; newest backup: {backup ?? "none"}");
+        Notice = backup is null
+            ? $"存档已损坏，已另存为 {aside}，游戏将从新存档开始。"
+            : $"存档已损坏，已另存为 {aside}，游戏将从新存档开始。最近的完好备份：{backup}（退出游戏后可手动替换 Player.db 恢复）。";
+    }
+}
