@@ -1,0 +1,146 @@
+-- The save template (Player.db). Copied once to the player's data folder on the first start, never replaced.
+-- Inserts leave out the columns they do not know; the defaults here are what the in-memory records start with.
+
+CREATE TABLE file (
+  id INTEGER PRIMARY KEY,
+  level INTEGER NOT NULL DEFAULT 1,
+  exp INTEGER NOT NULL DEFAULT 0,
+  coin INTEGER NOT NULL DEFAULT 0,
+  gold INTEGER NOT NULL DEFAULT 0,
+  energy INTEGER NOT NULL DEFAULT 0,
+  last_energy_time INTEGER NOT NULL DEFAULT 0,
+  last_run_time INTEGER NOT NULL DEFAULT 0,
+  -- 1: a new profile has had no level-up bonus to grant yet.
+  last_level INTEGER NOT NULL DEFAULT 1,
+  energy_extr INTEGER NOT NULL DEFAULT 0,
+  double_time INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE build (
+  id INTEGER PRIMARY KEY,
+  path_id INTEGER NOT NULL DEFAULT 0,
+  build_id INTEGER NOT NULL DEFAULT 0,
+  level INTEGER NOT NULL DEFAULT 1,
+  exp INTEGER NOT NULL DEFAULT 0,
+  locked INTEGER NOT NULL DEFAULT 0,
+  hero_slot INTEGER NOT NULL DEFAULT 2,
+  item_slot INTEGER NOT NULL DEFAULT 2
+);
+
+CREATE TABLE buildeffect (
+  id INTEGER PRIMARY KEY,
+  build_id INTEGER NOT NULL DEFAULT 0,
+  build_effect_id INTEGER NOT NULL DEFAULT 0,
+  num INTEGER NOT NULL DEFAULT 0,
+  active_id INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE builditem (
+  id INTEGER PRIMARY KEY,
+  build_id INTEGER NOT NULL DEFAULT 0,
+  item_id INTEGER NOT NULL DEFAULT 0,
+  npc_id INTEGER NOT NULL DEFAULT 0,
+  level INTEGER NOT NULL DEFAULT 0,
+  make INTEGER NOT NULL DEFAULT 0,
+  -- 1, so an item still being made survives the load-time purge of sold-out rows (num = 0).
+  num INTEGER NOT NULL DEFAULT 1,
+  start_time INTEGER NOT NULL DEFAULT 0,
+  mark INTEGER NOT NULL DEFAULT 0,
+  hp INTEGER NOT NULL DEFAULT 0,
+  hp_max INTEGER NOT NULL DEFAULT 0,
+  attack INTEGER NOT NULL DEFAULT 0,
+  hurt INTEGER NOT NULL DEFAULT 0,
+  exp INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE buildnpcslot (
+  id INTEGER PRIMARY KEY,
+  build_id INTEGER NOT NULL DEFAULT 0,
+  npc_id INTEGER NOT NULL DEFAULT 0,
+  slot_index INTEGER NOT NULL DEFAULT 0,
+  active_id INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE hero (
+  id INTEGER PRIMARY KEY,
+  race INTEGER NOT NULL DEFAULT 0,
+  profession INTEGER NOT NULL DEFAULT 0,
+  gender INTEGER NOT NULL DEFAULT 0,
+  shape INTEGER NOT NULL DEFAULT 0,
+  level INTEGER NOT NULL DEFAULT 0,
+  coin INTEGER NOT NULL DEFAULT 0,
+  total_coin INTEGER NOT NULL DEFAULT 0,
+  hp INTEGER NOT NULL DEFAULT 0,
+  mp INTEGER NOT NULL DEFAULT 0,
+  hp_num INTEGER NOT NULL DEFAULT 0,
+  mp_num INTEGER NOT NULL DEFAULT 0,
+  pos_x REAL NOT NULL DEFAULT 0,
+  pos_y REAL NOT NULL DEFAULT 0,
+  leave INTEGER NOT NULL DEFAULT 0,
+  build_id INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE herorequest (
+  id INTEGER PRIMARY KEY,
+  hero_id INTEGER NOT NULL DEFAULT 0,
+  item_id INTEGER NOT NULL DEFAULT 0,
+  num INTEGER NOT NULL DEFAULT 0,
+  serve INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE npc (
+  id INTEGER PRIMARY KEY,
+  level INTEGER NOT NULL DEFAULT 0,
+  exp INTEGER NOT NULL DEFAULT 0,
+  point INTEGER NOT NULL DEFAULT 0,
+  pay_num INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE npcitem (
+  id INTEGER PRIMARY KEY,
+  npc_id INTEGER NOT NULL DEFAULT 0,
+  item_id INTEGER NOT NULL DEFAULT 0,
+  level INTEGER NOT NULL DEFAULT 0,
+  exp INTEGER NOT NULL DEFAULT 0,
+  is_active INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE treasure (
+  id INTEGER PRIMARY KEY,
+  islock INTEGER NOT NULL DEFAULT 0,
+  chest_id INTEGER NOT NULL DEFAULT 0,
+  start_time INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE mission (
+  id INTEGER PRIMARY KEY,
+  mission_id INTEGER NOT NULL DEFAULT 0,
+  difficulty INTEGER NOT NULL DEFAULT 0,
+  start_time INTEGER NOT NULL DEFAULT 0,
+  mission_value INTEGER NOT NULL DEFAULT 0,
+  num INTEGER NOT NULL DEFAULT 0,
+  num_max INTEGER NOT NULL DEFAULT 0,
+  exp INTEGER NOT NULL DEFAULT 0,
+  chest_id INTEGER NOT NULL DEFAULT 0,
+  refresh_time INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE advertisement (
+  id INTEGER PRIMARY KEY,
+  last_time INTEGER NOT NULL DEFAULT 0,
+  bonus_type INTEGER NOT NULL DEFAULT 0,
+  bonus_id INTEGER NOT NULL DEFAULT 0,
+  bonus_value INTEGER NOT NULL DEFAULT 0
+);
+
+CREATE TABLE game (
+  id INTEGER PRIMARY KEY,
+  score INTEGER NOT NULL DEFAULT 0,
+  level INTEGER NOT NULL DEFAULT 0
+);
+
+-- The one mission row the pavilion updates.
+INSERT INTO mission (id) VALUES (1);
+
+-- The nine chest slots; the first three are open from the start.
+INSERT INTO treasure (id, islock) VALUES (1, 0), (2, 0), (3, 0), (4, 1), (5, 1), (6, 1), (7, 1), (8, 1), (9, 1);
