@@ -1,11 +1,13 @@
 using System.Numerics;
+using Vessaro.Platform;
 
 namespace Vessaro;
 
 /// <summary>
 /// The map camera: where the view's centre is (map units, origin at the map's lower-left corner, y up) and its
 /// half-height. Drags glide on with inertia after the finger lifts; the view never leaves the map.
-/// The host copies <see cref="Position"/> and <see cref="Size"/> into the scene's camera every frame.
+/// Every change is copied at once into the scene's camera when one is bound, so input that follows in the
+/// same frame converts window points with the camera it sees.
 /// </summary>
 public sealed class CameraScript
 {
@@ -29,6 +31,9 @@ public sealed class CameraScript
     public const float INERTIA = 0.9f;
     public const float STOP_SPEED = 0.01f;
 
+    private Camera2D? _target;
+    private Vector2 _position;
+
     public CameraScript(Vector2 sceneSize, Vector2 screenSize, float size)
     {
         SceneSize = sceneSize;
@@ -44,10 +49,25 @@ public sealed class CameraScript
     /// <summary>The window's size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; }
 
-    public Vector2 Position { get; set; }
+    public Vector2 Position
+    {
+        get => _position;
+        set
+        {
+            _position = value;
+            Push();
+        }
+    }
 
     /// <summary>The orthographic size: half the view's height in map units.</summary>
     public float Size { get; private set; }
+
+    /// <summary>Drives the scene's camera from now on.</summary>
+    public void Bind(Camera2D camera)
+    {
+        _target = camera;
+        Push();
+    }
 
     public float HalfWidth => ScreenSize.Y <= 0 ? 0 : Size / ScreenSize.Y * ScreenSize.X;
 
@@ -120,6 +140,13 @@ public sealed class CameraScript
     {
         Size = size;
         CheckEdge();
+    }
+
+    private void Push()
+    {
+        if (_target is null) return;
+        _target.Position = _position;
+        _target.HalfHeight = Size;
     }
 
     private float ComputeMaxSize()
