@@ -17,6 +17,9 @@ public sealed class HostOptions
     /// <summary>Runs the first demo screen instead of the game (the window tests use it).</summary>
     public bool Demo { get; private set; }
 
+    /// <summary>A bare window that only clears the screen: the yardstick for start-up benchmarks.</summary>
+    public bool Bare { get; private set; }
+
     /// <summary>The options, or an error message.</summary>
     public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +63,9 @@ public sealed class HostOptions
                     break;
                 case "--demo":
                     o.Demo = true;
+                    break;
+                case "--bare-window":
+                    o.Bare = true;
                     break;
                 default:
                     return (null, "unknown argument: " + a);

@@ -49,11 +49,18 @@ public static class Program
             }
         }
 
+        if (options.Bare)
+        {
+            using var bare = new BareWindow(options);
+            bare.Run();
+            return 0;
+        }
         try
         {
             using var window = new VessaroWindow(options, options.Demo ? new DemoApp() : AppEntry.Create(), script);
             window.Run();
-            log.Info($"Vessaro stopped after {window.Ticks} ticks, exit code {window.ExitCode}");
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            log.Info($"Vessaro stopped after {window.Ticks} ticks, exit code {window.ExitCode}, peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB");
             return window.ExitCode;
         }
         catch (Exception ex)

@@ -50,12 +50,7 @@ public sealed class TextureCache : IDisposable
             var tex = Texture2D.FromStream(_device, s);
             var px = new Color[tex.Width * tex.Height];
             tex.GetData(px);
-            for (int i = 0; i < px.Length; i++)
-            {
-                var c = px[i];
-                if (c.A == 255) continue;
-                px[i] = new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
-            }
+            Premultiply(px);
             tex.SetData(px);
             return tex;
         }
@@ -63,6 +58,17 @@ public sealed class TextureCache : IDisposable
         {
             Services.Log.Error("picture could not be loaded, drawing a placeholder: " + picture.Key, ex);
             return null;
+        }
+    }
+
+    /// <summary>Straight alpha to premultiplied, rounding to the nearest step.</summary>
+    public static void Premultiply(Color[] px)
+    {
+        for (int i = 0; i < px.Length; i++)
+        {
+            var c = px[i];
+            if (c.A == 255) continue;
+            px[i] = new Color((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
         }
     }
 

@@ -126,7 +126,8 @@ public sealed class VessaroWindow : Game
         foreach (var file in _screenshots) SaveScreenshot(file);
         _screenshots.Clear();
         base.Draw(gameTime);
-        if (_exitAfterDraw) Exit();
+        // --exit-after-ticks 0: leave once the first frame is drawn (start-up timing).
+        if (_exitAfterDraw || _options.ExitAfterTicks == 0) Exit();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -1,0 +1,88 @@
+using BenchmarkDotNet.Attributes;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vessaro.Desktop;
+using Vessaro.Platform;
+using AppServices = Vessaro.Platform.Services;
+
+namespace Vessaro.Benchmarks;
+
+/// <summary>
+/// One full frame of the busy scene through the real renderer in a 540×960 window (Mesa llvmpipe under Xvfb):
+/// draw lists, sprite batching, glyphs from the atlas and the present. Run with xvfb-run.
+/// </summary>
+[ShortRunJob]
+public class RenderBenchmarks
+{
+    private BenchWindow _window = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        AppServices.Log = new MemoryLog();
+        _window = new BenchWindow();
+        _window.RunOneFrame();
+        _window.RunOneFrame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _window.Dispose();
+
+    [Benchmark]
+    public void Frame() => _window.RunOneFrame();
+
+    private sealed class BenchWindow : Game
+    {
+        private SceneRenderer? _renderer;
+        private Scene? _scene;
+
+        public BenchWindow()
+        {
+            _ = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = 540,
+                PreferredBackBufferHeight = 960,
+                SynchronizeWithVerticalRetrace = false,
+            };
+            IsFixedTimeStep = false;
+        }
+
+        protected override void LoadContent()
+        {
+            var root = typeof(BenchWindow).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+                .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "RepoRoot").Value!;
+            var assets = Path.Combine(Path.GetTempPath(), "vessaro-bench-assets");
+            Directory.CreateDirectory(Path.Combine(assets, "pictures", "Bench"));
+            var keys = new List<string?>();
+            // Eight round pictures with soft edges, written through MonoGame itself.
+            for (int k = 0; k < 8; k++)
+            {
+                using var t = new Texture2D(GraphicsDevice, 64, 64);
+                var px = new Color[64 * 64];
+                for (int i = 0; i < px.Length; i++)
+                {
+                    float dx = i % 64 - 31.5f, dy = i / 64 - 31.5f;
+                    float a = Math.Clamp(32 - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
+                    px[i] = new Color(40 * k, 200, 255 - 30 * k) * a;
+                }
+                t.SetData(px);
+                using var f = File.Create(Path.Combine(assets, "pictures", "Bench", k + ".png"));
+                t.SaveAsPng(f, 64, 64);
+                keys.Add("Bench/" + k);
+            }
+            keys.Add(null);
+            AppServices.Resources = new FileResources(assets);
+            var fonts = new FontText(Path.Combine(root, "assets", "fonts"));
+            AppServices.Text = fonts;
+            _renderer = new SceneRenderer(GraphicsDevice, new SpriteBatch(GraphicsDevice), new TextureCache(GraphicsDevice), fonts);
+            _scene = BusyScene.Build(keys);
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            GraphicsDevice.Clear(Color.Black);
+            _renderer!.Draw(_scene!);
+            base.Draw(gameTime);
+        }
+    }
+}
