@@ -21,7 +21,7 @@ public sealed class FontText : ITextMeasurer, IDisposable
     public FontText(string fontsDir)
     {
         var files = new[] { "DejaVuSans.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(fontsDir, f)).ToList();
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         int loaded = 0;
         foreach (var file in files)
         {

@@ -60,7 +60,7 @@ public static class Program
             using var window = new VessaroWindow(options, options.Demo ? new DemoApp() : AppEntry.Create(), script);
             window.Run();
             using var self = System.Diagnostics.Process.GetCurrentProcess();
-            log.Info($"Vessaro stopped after {window.Ticks} ticks, exit code {window.ExitCode}, peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB");
+            log.Info($"Vessaro stopped after {window.Ticks} ticks, exit code {window.ExitCode}, peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB");
             return window.ExitCode;
         }
         catch (Exception ex)

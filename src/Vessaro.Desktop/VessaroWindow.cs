@@ -57,6 +57,7 @@ public sealed class VessaroWindow : Game
         InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
+        Window.ClientSizeChanged += (_, _) => FitBackBuffer();
     }
 
     /// <summary>0 after a clean run; 1 when a script or the game failed.</summary>
@@ -108,6 +109,29 @@ public sealed class VessaroWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // Frames that feed a screenshot are drawn into a render target, read back, then shown; the others go
+        // straight to the back buffer (one pass less, and less memory for the software rasteriser).
+        bool shoot = _screenshots.Count > 0;
+        if (shoot) GraphicsDevice.SetRenderTarget(Target());
+        GraphicsDevice.Clear(Color.Black);
+        _renderer!.Draw(_scene);
+        if (shoot)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            foreach (var file in _screenshots) SaveScreenshot(file);
+            _screenshots.Clear();
+            GraphicsDevice.Clear(Color.Black);
+            _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _batch.Draw(_target, Vector2.Zero, Color.White);
+            _batch.End();
+        }
+        base.Draw(gameTime);
+        // --exit-after-ticks 0: leave once the first frame is drawn (start-up timing).
+        if (_exitAfterDraw || _options.ExitAfterTicks == 0) Exit();
+    }
+
+    private RenderTarget2D Target()
+    {
         var size = ClientSize();
         int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
         if (_target is null || _target.Width != w || _target.Height != h)
@@ -115,19 +139,7 @@ public sealed class VessaroWindow : Game
             _target?.Dispose();
             _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
-        GraphicsDevice.SetRenderTarget(_target);
-        GraphicsDevice.Clear(Color.Black);
-        _renderer!.Draw(_scene);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _batch.Draw(_target, Vector2.Zero, Color.White);
-        _batch.End();
-        foreach (var file in _screenshots) SaveScreenshot(file);
-        _screenshots.Clear();
-        base.Draw(gameTime);
-        // --exit-after-ticks 0: leave once the first frame is drawn (start-up timing).
-        if (_exitAfterDraw || _options.ExitAfterTicks == 0) Exit();
+        return _target;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -180,6 +192,16 @@ public sealed class VessaroWindow : Game
             });
             if (_options.ExitAfterTicks >= 0 || _script is not null) _exitAfterDraw = true;
         }
+    }
+
+    private void FitBackBuffer()
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth == b.Width && _graphics.PreferredBackBufferHeight == b.Height) return;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
     }
 
     private NVector2 ClientSize()

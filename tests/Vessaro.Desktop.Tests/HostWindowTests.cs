@@ -57,7 +57,21 @@ public sealed class HostWindowTests : IDisposable
         Assert.True(Road(new Screenshot(after).At(380, 300)));
     }
 
+    [Fact]
+    public void RewardedVideoPlaysClosesAndRewards()
+    {
+        var shot = _host.PathOf("video.png");
+        Assert.Equal(0, _host.Run("--demo", "--script", _host.Script(
+            "wait 2", "tap Screen/HUD/VideoBtn", "wait 40", "expect Screen/AdVideo/Countdown", $"screenshot {shot}",
+            "back", "expect Screen/AdVideo/Countdown", // the back key does not skip the video
+            "wait 160", "tap Screen/AdVideo/CloseBtn", "wait 2", "expect Screen/HUD/CountTxt 视频奖励已领取", "exit")));
+        // The video covers the map: its corner is the dark backdrop, not grass.
+        var (r, g, b) = new Screenshot(shot).At(10, 500);
+        Assert.True(r < 40 && g < 40 && b < 60, $"backdrop colour {r},{g},{b}");
+    }
+
     [Theory]
+    [InlineData("expect Screen/HUD/CountTxt 钟声：9", 1, "does not show")] // a label showing other text fails the run
     [InlineData("jump 3", 2, "line 2")]                           // a line that does not parse fails before the window opens
     [InlineData("tap Screen/HUD/NoSuchBtn", 1, "NoSuchBtn")]       // a tap on a control that is not there fails the run
     public void BadScriptsFailTheRun(string line, int exitCode, string logged)

@@ -12,6 +12,7 @@ namespace Vessaro.Platform;
 /// wheel 270 480 -2            # notches at a window point
 /// back                        # the Esc key
 /// expect Screen/HUD/CoinTxt   # fail unless that node is visible
+/// expect Screen/HUD/CoinTxt 灵石：0   # … and, with more words, unless it is a label showing that text
 /// screenshot out/first.png
 /// exit
 /// </code>
@@ -45,7 +46,8 @@ public sealed class AutomationScript
             bool ok = w[0] switch
             {
                 "wait" => w.Length == 2 && int.TryParse(w[1], CultureInfo.InvariantCulture, out var t) && t >= 0,
-                "tap" or "expect" or "screenshot" => w.Length == 2,
+                "tap" or "screenshot" => w.Length == 2,
+                "expect" => w.Length >= 2,
                 "drag" => (w.Length == 5 || w.Length == 6) && w.Skip(1).All(IsNumber) && (w.Length == 5 || int.Parse(w[5], CultureInfo.InvariantCulture) > 0),
                 "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
                 "back" or "exit" => w.Length == 1,
@@ -102,7 +104,11 @@ public sealed class AutomationScript
                 scene.Input.PointerUp(at);
                 break;
             case "expect":
-                Control(scene, line, w[1]);
+                if (Control(scene, line, w[1]) is not { } shown || w.Length == 2) return;
+                var want = string.Join(' ', w.Skip(2));
+                if (shown is LabelNode { Text: var text } && text == want) return;
+                Failure = $"script line {line}: {w[1]} does not show \"{want}\"";
+                Services.Log.Error(Failure);
                 break;
             case "drag":
                 var f = Numbers(w);

@@ -6,7 +6,7 @@ namespace Vessaro.Platform;
 /// A first screen that exercises the whole path: a map drawn from tiles that can be dragged and wheeled,
 /// a Chinese HUD label, and a button that plays a sound and counts its taps.
 /// </summary>
-public sealed class DemoApp : IGameApp
+public sealed class DemoApp : IGameApp, IVideoRequester
 {
     private const float MIN_HALF_HEIGHT = 3.625f;
     private const float MAX_HALF_HEIGHT = 25f;
@@ -34,6 +34,22 @@ public sealed class DemoApp : IGameApp
         bell.Add(new LabelNode("Txt", "敲钟 Ring") { FontSize = 52 });
         _sound = Services.Audio.CreateSoundPlayer();
         bell.Tapped += Ring;
+
+        // The rewarded-video path: the local stand-in plays a short full-screen "video", then rewards.
+        Services.Ads.Start();
+        var ads = Services.Ads.CreateClient();
+        var video = hud.Add(new ButtonNode("VideoBtn") { Size = new(300, 110), Position = new(880, 180), Color = new Rgba(0.25f, 0.4f, 0.75f) });
+        video.Add(new LabelNode("Txt", "看视频") { FontSize = 44 });
+        video.Tapped += () => ads.LoadAndShow("DEMO", this);
+    }
+
+    public void OnVideoShowing()
+    {
+    }
+
+    public void OnVideoClosed()
+    {
+        _countTxt!.Text = "视频奖励已领取";
     }
 
     public void Tick()
