@@ -21,4 +21,19 @@ public static class FixedItemId
     /// <summary>The hammer: finishing one adds an extra bell charge instead of stock.</summary>
     public const int HAMER = 54;
     public const int SWORDFAIRY = 78;
+    public const int HP = 1;
+    public const int MPMAGIC = 2;
+    public const int LEVELUP = 3;
+    public const int MPPOWER = 4;
+    public const int RING1 = 5;
+    public const int RING2 = 6;
+    public const int RING4 = 8;
+    public const int METAL = 9;
+    public const int EARTH = 13;
+    /// <summary>Extra food: sold instead of food half the time, never counts against a request.</summary>
+    public const int FOODEXTR = 17;
+    public const int FOOD = 18;
+    public const int DRINK = 19;
+    /// <summary>Extra drink: sold instead of drink half the time, never counts against a request.</summary>
+    public const int DRINKEXTR = 64;
 }

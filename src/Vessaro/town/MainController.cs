@@ -1,0 +1,150 @@
+using Vessaro.Platform;
+
+namespace Vessaro;
+
+/// <summary>
+/// The town's tick driver: item making, bell energy, every shop's service and every cave's fight, then the
+/// walkers, the HUD figures, the income bubbles and the summoning panel. It also keeps the two registries of
+/// shop and fight machines, the walkers in town, the music and sound volume rules and the quit handler.
+/// </summary>
+public sealed partial class MainController
+{
+    private readonly List<HeroScript> _heros = new();
+    private readonly List<HeroScript> _stepBuffer = new();
+    private readonly Dictionary<int, AIShop> _shopList = new();
+    private readonly Dictionary<int, AIFight> _fightList = new();
+    private int _makeItemCounter;
+    private int _energyCounter;
+
+    public MainController()
+    {
+        UIScript = new UIController(this);
+        SMScript = new SummonScript(this);
+    }
+
+    /// <summary>The HUD's rules: currency changes, count-ups, the bell, the plot buttons.</summary>
+    public UIController UIScript { get; }
+
+    /// <summary>The summoning panel's state.</summary>
+    public SummonScript SMScript { get; }
+
+    /// <summary>Where notifications go; headless by default.</summary>
+    public ITownPanels Panels { get; set; } = NoTownPanels.Instance;
+
+    /// <summary>The walkers in town, in the order they came (the cultivator container's children).</summary>
+    public IReadOnlyList<HeroScript> Heros => _heros;
+
+    /// <summary>Shop machine per placed building record id.</summary>
+    public IReadOnlyDictionary<int, AIShop> ShopList => _shopList;
+
+    /// <summary>Cave machine per building record id; never removed.</summary>
+    public IReadOnlyDictionary<int, AIFight> FightList => _fightList;
+
+    /// <summary>Ticks since the last item-making step, 0..49.</summary>
+    public int MakeItemCounter => _makeItemCounter;
+
+    /// <summary>Ticks since the last energy step, 0..49.</summary>
+    public int EnergyCounter => _energyCounter;
+
+    /// <summary>Item making pauses while the worker-switch panel, the cultivator list or the summoning panel is up.</summary>
+    public bool Pause => _switchNpc || _heroList || _summon;
+
+    /// <summary>A pending town level-up is shown only while none of the seven big panels is up.</summary>
+    public bool ShowLevelUp => !(_switchNpc || _heroList || _summon || _levelUp || _main || _build || _npc);
+
+    private bool _switchNpc => Panels.IsShown(TownPanel.SWITCHNPC);
+    private bool _heroList => Panels.IsShown(TownPanel.HEROLIST);
+    private bool _summon => SMScript.Shown;
+    private bool _levelUp => Panels.IsShown(TownPanel.LEVELUP);
+    private bool _main => Panels.IsShown(TownPanel.MAIN);
+    private bool _build => Panels.IsShown(TownPanel.BUILD);
+    private bool _npc => Panels.IsShown(TownPanel.NPC);
+
+    /// <summary>
+    /// One simulation tick of the whole town. Nothing runs until start-up has created or read the profile.
+    /// </summary>
+    public void Tick()
+    {
+        if (PlayerDBFunc.File is null) return;
+
+        MakeItem();
+        RecoverEnergy();
+        Shopping();
+        Fighting();
+
+        // A walker may leave the town (or a new one arrive) during its own step: step a snapshot.
+        _stepBuffer.Clear();
+        _stepBuffer.AddRange(_heros);
+        foreach (var hero in _stepBuffer)
+        {
+            if (hero.InTown) hero.Step();
+        }
+
+        UIScript.Tick();
+        SMScript.Tick();
+    }
+
+    /// <summary>Steps every shop's service, in registry order.</summary>
+    public void Shopping()
+    {
+        foreach (var shop in _shopList.Values) shop.Calculate();
+    }
+
+    /// <summary>Steps every cave's fight, in registry order.</summary>
+    public void Fighting()
+    {
+        foreach (var fight in _fightList.Values) fight.Calculate();
+    }
+
+    /// <summary>A cultivator arriving at a shop plot: false when nothing stands there or the shop is full.</summary>
+    public bool SetShop(HeroScript heroScript, int pathId)
+    {
+        var build = PlayerDBFunc.GetBuildByPathId(pathId);
+        return build is not null && ShopOf(build).SetHero(heroScript);
+    }
+
+    /// <summary>A cultivator arriving at a cave plot: false when the cave is full.</summary>
+    public bool SetFight(HeroScript heroScript, int pathId)
+    {
+        var build = PlayerDBFunc.GetBuildByPathId(pathId);
+        return build is not null && FightOf(build).SetHero(heroScript);
+    }
+
+    /// <summary>A cultivator that was inside a shop when the game was saved goes back in; false when it could not.</summary>
+    public bool InitBuildShop(HeroScript heroScript, int buildId) =>
+        PlayerDBFunc.Builds.TryGetValue(buildId, out var build) && ShopOf(build).SetHero(heroScript);
+
+    /// <summary>The same for a cave.</summary>
+    public bool InitBuildFight(HeroScript heroScript, int buildId) =>
+        PlayerDBFunc.Builds.TryGetValue(buildId, out var build) && FightOf(build).SetHero(heroScript);
+
+    /// <summary>The building goes into storage: everyone inside steps out and its shop machine is dropped.</summary>
+    public void ClearShop(int buildId)
+    {
+        if (!_shopList.TryGetValue(buildId, out var shop)) return;
+        foreach (var hero in shop.Heros.ToList()) hero.ExitShop();
+        _shopList.Remove(buildId);
+    }
+
+    private AIShop ShopOf(BuildModule build)
+    {
+        if (!_shopList.TryGetValue(build.id, out var shop))
+        {
+            shop = new AIShop(build, this);
+            _shopList[build.id] = shop;
+        }
+
+        return shop;
+    }
+
+    private AIFight FightOf(BuildModule build)
+    {
+        if (!_fightList.TryGetValue(build.id, out var fight))
+        {
+            fight = new AIFight(build, this);
+            _fightList[build.id] = fight;
+        }
+
+        return fight;
+    }
+}

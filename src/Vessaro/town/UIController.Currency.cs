@@ -1,0 +1,175 @@
+namespace Vessaro;
+
+public partial class UIController
+{
+    /// <summary>Ticks a count-up takes to roll to a new figure.</summary>
+    public const int COUNTUP = 20;
+
+    private int _coinCounter;
+    private int _goldCounter;
+    private int _expCounter;
+    private bool _levelUP;
+    private bool _doubleCoin;
+    private int _doubleStore;
+    private int _doubleMarqueen;
+    private int _delayMarqueen;
+
+    /// <summary>The coin figure shown; its text is always <see cref="FuncScript.FormatNum"/> of it.</summary>
+    public int CoinShown { get; private set; }
+
+    public string CoinText => FuncScript.FormatNum(CoinShown);
+
+    /// <summary>The gold figure shown, as a plain number.</summary>
+    public int GoldShown { get; private set; }
+
+    /// <summary>The exp bar: value and maximum (1 of 1 at the highest level).</summary>
+    public float ExpValue { get; private set; }
+
+    public float ExpMax { get; private set; } = 1f;
+
+    /// <summary>False at the highest level, where the bar reads "最 大 值".</summary>
+    public bool HasNextLevel { get; private set; }
+
+    public int CoinCounter => _coinCounter;
+    public int ExpCounter => _expCounter;
+    public bool LevelUpRolling => _levelUP;
+
+    /// <summary>A double-coin period is on; collections of map income then also feed the store.</summary>
+    public bool DoubleCoinOn
+    {
+        get => _doubleCoin;
+        set => _doubleCoin = value;
+    }
+
+    /// <summary>Coin collected during the period that is still to be paid a second time.</summary>
+    public int DoubleStore
+    {
+        get => _doubleStore;
+        set => _doubleStore = value;
+    }
+
+    public int DoubleMarqueen
+    {
+        get => _doubleMarqueen;
+        set => _doubleMarqueen = value;
+    }
+
+    public int DelayMarqueen
+    {
+        get => _delayMarqueen;
+        set => _delayMarqueen = value;
+    }
+
+    /// <summary>Shows the profile as it is, without rolling (the HUD's start).</summary>
+    public void ShowProfile()
+    {
+        var file = PlayerDBFunc.File;
+        if (file is null) return;
+        CoinShown = file.coin;
+        GoldShown = file.gold;
+        _coinCounter = _goldCounter = _expCounter = 0;
+        _levelUP = false;
+        SetLevelExp();
+    }
+
+    /// <summary>Credits coin; <paramref name="doubleCoin"/> marks a collection of map income, paid twice during a period.</summary>
+    public void AddCoin(int num, bool doubleCoin)
+    {
+        PlayerDBFunc.AddCoin(num);
+        _coinCounter = COUNTUP;
+        if (doubleCoin && _doubleCoin)
+        {
+            _doubleStore += num;
+            _doubleMarqueen = Settings.MARQUEEN;
+            _delayMarqueen = 0;
+        }
+    }
+
+    /// <summary>Pays coin; the balance never falls below 0. Callers check affordability first.</summary>
+    public void ReduceCoin(int num)
+    {
+        PlayerDBFunc.ReduceCoin(num);
+        _coinCounter = COUNTUP;
+    }
+
+    public void AddGold(int num)
+    {
+        PlayerDBFunc.AddGold(num);
+        _goldCounter = COUNTUP;
+    }
+
+    public void ReduceGold(int num)
+    {
+        PlayerDBFunc.ReduceGold(num);
+        _goldCounter = COUNTUP;
+    }
+
+    /// <summary>Player exp; a level roll under way is left to finish before the bar restarts.</summary>
+    public void AddExp(int num)
+    {
+        if (!_levelUP) _expCounter = COUNTUP;
+        _levelUP = PlayerDBFunc.AddExp(num);
+    }
+
+    /// <summary>Rolls the coin figure: after n of 20 ticks it has covered n twentieths of the way, then lands exactly.</summary>
+    private void UpdateCoin()
+    {
+        if (_coinCounter <= 0) return;
+        var coin = PlayerDBFunc.File?.coin ?? CoinShown;
+        CoinShown += (coin - CoinShown) / _coinCounter;
+        _coinCounter--;
+    }
+
+    private void UpdateGold()
+    {
+        if (_goldCounter <= 0) return;
+        var gold = PlayerDBFunc.File?.gold ?? GoldShown;
+        GoldShown += (gold - GoldShown) / _goldCounter;
+        _goldCounter--;
+    }
+
+    private void UpdateExp()
+    {
+        if (_expCounter <= 0) return;
+        var file = PlayerDBFunc.File;
+        if (file is null) return;
+
+        if (!_levelUP)
+        {
+            ExpValue += (file.exp - ExpValue) / _expCounter;
+            _expCounter--;
+            return;
+        }
+
+        ExpValue += (ExpMax - ExpValue) / _expCounter;
+        _expCounter--;
+        if (_expCounter > 0) return;
+
+        MCScript.PlayAudio(HUDAudio, "LevelUpMain");
+        if (SetLevelExp())
+        {
+            ExpValue = 0f;
+            _levelUP = false;
+            _expCounter = COUNTUP;
+        }
+    }
+
+    /// <summary>The bar for the current level: exp of the exp the level needs; false at the highest level.</summary>
+    public bool SetLevelExp()
+    {
+        var file = PlayerDBFunc.File;
+        if (file is null) return false;
+        var next = file.NextExp();
+        HasNextLevel = next != 0;
+        if (!HasNextLevel)
+        {
+            ExpMax = 1f;
+            ExpValue = 1f;
+            return false;
+        }
+
+        ExpMax = next;
+        ExpValue = file.exp;
+        return true;
+    }
+}
