@@ -82,10 +82,14 @@ public static class PlayerDB
         var fresh = false;
         if (File.Exists(destination))
         {
+            // Opening a damaged file can make SQLite drop its -wal; keep its bytes to move aside with it.
+            var wal = File.Exists(destination + "-wal") ? File.ReadAllBytes(destination + "-wal") : null;
             var problem = DbFiles.Problem(destination, false);
             if (problem is not null)
             {
-                MoveAside(dir, destination, stamp, problem);
+                var aside = MoveAside(dir, destination, stamp, problem);
+                if (wal is not null && !File.Exists(aside + "-wal"))
+                    File.WriteAllBytes(aside + "-wal", wal);
                 fresh = true;
             }
         }
@@ -129,7 +133,7 @@ public static class PlayerDB
         return connection;
     }
 
-    private static void MoveAside(string dir, string destination, string stamp, string problem)
+    private static string MoveAside(string dir, string destination, string stamp, string problem)
     {
         var aside = Path.Combine(dir, $"Player.damaged-{stamp}.db");
         for (var n = 1; File.Exists(aside); n++)
@@ -140,5 +144,6 @@ public static class PlayerDB
         Notice = backup is null
             ? $"存档已损坏，已另存为 {aside}，游戏将从新存档开始。"
             : $"存档已损坏，已另存为 {aside}，游戏将从新存档开始。最近的完好备份：{backup}（退出游戏后可手动替换 Player.db 恢复）。";
+        return aside;
     }
 }

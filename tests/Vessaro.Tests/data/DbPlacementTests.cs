@@ -1,0 +1,152 @@
+using Microsoft.Data.Sqlite;
+
+namespace Vessaro.Tests.Data;
+
+public class DbPlacementTests
+{
+    private static void MarkPackagedData(TestGame game, string mark) =>
+        TestGame.BuildFromSql(Path.Combine(game.StreamingAssetsDir, "Data.db"),
+            $"create table mission(id integer, name text, detail text); insert into mission values (1, '{mark}', '');");
+
+    private static string DataMark() => Assert.Single(DataDB.QueryList<MissionData>("select * from mission")).name;
+
+    [Fact]
+    public void FirstStartCopiesBothFilesAndStoresTheVersion()
+    {
+        using var game = TestGame.Create(installed: false, version: "1.08");
+        MarkPackagedData(game, "packaged");
+        Assert.Equal("packaged", DataMark());
+        Assert.Equal(1.08f, game.Prefs.GetFloat("GameVersion"));
+        Assert.True(File.Exists(game.DataDbPath));
+
+        Assert.NotNull(PlayerDBFunc.Mission);
+        Assert.True(File.Exists(game.PlayerDbPath));
+        Assert.Null(PlayerDBFunc.File);
+    }
+
+    [Theory]
+    [InlineData("1.08", 1.0f, true)]   // newer version: static data replaced
+    [InlineData("1.08", 1.08f, false)] // same version: nothing copied
+    [InlineData("1.0", 1.08f, false)]  // older version: nothing copied
+    public void StaticDataIsReplacedOnlyByANewerVersionAndTheSaveNever(string version, float stored, bool replaced)
+    {
+        using var game = TestGame.Create(version: version);
+        TestGame.BuildFromSql(game.DataDbPath, "create table mission(id integer, name text, detail text); insert into mission values (1, 'old', '');");
+        MarkPackagedData(game, "new");
+        game.Prefs.SetFloat("GameVersion", stored);
+        game.Save("insert into file(id, level) values (1, 7)");
+
+        Assert.Equal(replaced ? "new" : "old", DataMark());
+        Assert.Equal(7, PlayerDBFunc.File!.level);
+        Assert.Equal(DataDB.ParseVersion(version), game.Prefs.GetFloat("GameVersion"));
+    }
+
+    [Fact]
+    public void VersionReadsWithADecimalPointOnAnyLocale()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("fr-FR");
+        try
+        {
+            Assert.Equal(1.08f, DataDB.ParseVersion("1.08"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData("Data.db", false)]   // static data missing from the package
+    [InlineData("Data.db", true)]    // static data not a database
+    [InlineData("Player.db", false)] // save template missing
+    [InlineData("Player.db", true)]  // save template not a database
+    public void MissingOrUnreadablePackagedFileStopsWithAPlayerMessage(string file, bool garbage)
+    {
+        using var game = TestGame.Create(installed: false);
+        var packaged = Path.Combine(game.StreamingAssetsDir, file);
+        File.Delete(packaged);
+        if (garbage)
+            File.WriteAllText(packaged, "this is not a database");
+
+        var e = Assert.Throws<GameDataException>(() =>
+        {
+            if (file == "Data.db")
+                _ = DataDBFunc.Items;
+            else
+                _ = PlayerDBFunc.File;
+        });
+        Assert.False(string.IsNullOrEmpty(e.PlayerMessage));
+        if (file == "Player.db")
+            Assert.False(File.Exists(game.PlayerDbPath)); // the next start tries again
+    }
+
+    [Fact]
+    public void DamagedStaticCopyIsTakenAgainFromThePackage()
+    {
+        using var game = TestGame.Create();
+        File.WriteAllText(game.DataDbPath, "garbage");
+        MarkPackagedData(game, "fresh");
+        Assert.Equal("fresh", DataMark());
+    }
+
+    [Theory]
+    [InlineData("garbage")] // not a database at all
+    [InlineData("")]        // an empty file opens as an empty database
+    public void DamagedSaveIsMovedAsideAndTheGameStartsFromTheTemplate(string content)
+    {
+        using var game = TestGame.Create();
+        File.WriteAllText(game.PlayerDbPath, content);
+        File.WriteAllText(game.PlayerDbPath + "-wal", "x");
+
+        Assert.Null(PlayerDBFunc.File);
+        Assert.Equal(9, PlayerDBFunc.Chests.Count);
+
+        var aside = Assert.Single(Directory.GetFiles(game.DataDir, "Player.damaged-*.db"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(File.Exists(aside + "-wal"));
+        Assert.Contains(Path.GetFileName(aside), PlayerDB.Notice);
+    }
+
+    [Fact]
+    public void EveryStartBacksUpTheSaveKeepingTheNewestFive()
+    {
+        using var game = TestGame.Create();
+        game.Save("insert into file(id, coin) values (1, 0)");
+        for (var start = 1; start <= 7; start++)
+        {
+            game.Restart();
+            game.Clock.Advance(TimeSpan.FromMinutes(1));
+            PlayerDBFunc.AddCoin(start);
+        }
+        var backups = Directory.GetFiles(Path.Combine(game.DataDir, "backups"), "*.db").Order().ToList();
+        Assert.Equal(5, backups.Count);
+        // The newest copy was made at the 7th start, before its write: coin 1+...+6.
+        using var conn = new SqliteConnection("Data Source=" + backups[^1] + ";Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "select coin from file";
+        Assert.Equal(21L, cmd.ExecuteScalar());
+        Assert.Contains(game.Log.Lines, l => l.Contains(Path.GetFileName(backups[^1])));
+    }
+
+    [Fact]
+    public void SaveRunsInWalMode()
+    {
+        using var game = TestGame.Create();
+        PlayerDBFunc.AddFile();
+        Assert.Equal("wal", game.SaveScalar("PRAGMA journal_mode"));
+    }
+
+    [Fact]
+    public void NothingIsWrittenIntoThePackageFolder()
+    {
+        using var game = TestGame.Create(installed: false);
+        var before = Directory.GetFiles(game.StreamingAssetsDir).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList();
+        _ = DataDBFunc.Items;
+        PlayerDBFunc.AddFile();
+        PlayerDBFunc.AddCoin(5);
+        PlayerDB.Checkpoint();
+        Assert.Equal(before, Directory.GetFiles(game.StreamingAssetsDir).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList());
+    }
+}
