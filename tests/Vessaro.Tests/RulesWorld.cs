@@ -156,6 +156,11 @@ internal sealed class RulesWorld : IDisposable
 
     public FileModule File() => Act(() => PlayerDBFunc.File!);
 
+    public BuildNpcSlotModule SlotOf(int id) => Act(() => PlayerDBFunc.BuildNpcSlot.First(s => s.id == id));
+
+    /// <summary>One value read straight from the save file.</summary>
+    public object? Scalar(string sql) => _game.SaveScalar(sql);
+
     /// <summary>An effect bought while the game runs (write-through, cached).</summary>
     public void AddEffectLive(int buildId, int activeId) =>
         Act(() => { PlayerDBFunc.AddBuildEffect(new BuildEffectModule { build_id = buildId, build_effect_id = 1, active_id = activeId }); return 0; });
