@@ -1,0 +1,178 @@
+using Vessaro.Platform;
+
+namespace Vessaro;
+
+public sealed partial class BeginScript
+{
+    /// <summary>Frames the short loading routine fills the bar over.</summary>
+    public const int FALSELOADFRAMES = 50;
+
+    private IEnumerator<int>? _routine;
+    private readonly List<OfflineRow> _offLineRows = new();
+
+    /// <summary>The loading screen with its bar is up.</summary>
+    public bool LoadVisible { get; private set; }
+
+    public int LoadMax { get; private set; }
+
+    public int LoadValue { get; private set; }
+
+    /// <summary>The offline report panel is up; a click on it closes it.</summary>
+    public bool OffLineVisible { get; private set; }
+
+    /// <summary>The report's rows: building name and amount with its currency.</summary>
+    public IReadOnlyList<OfflineRow> OffLineRows => _offLineRows;
+
+    /// <summary>The report's summary; null keeps the panel's preset text.</summary>
+    public string? OffLineTxt { get; private set; }
+
+    // Coin and exp earned while away, by static building id; absent until the cultivator phase runs.
+    private OrderedDictionary<int, int>? _buildCoin;
+    private OrderedDictionary<int, int>? _buildExp;
+
+    public IReadOnlyDictionary<int, int>? BuildCoin => _buildCoin;
+
+    public IReadOnlyDictionary<int, int>? BuildExp => _buildExp;
+
+    /// <summary>Steps the loading routine once; called once per rendered frame.</summary>
+    public void Frame()
+    {
+        if (_routine is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!_routine.MoveNext())
+            {
+                _routine = null;
+            }
+        }
+        catch (Exception e)
+        {
+            // Without this the loading bar would stand still forever.
+            Fail("loading failed", e);
+        }
+    }
+
+    /// <summary>A click on the offline report.</summary>
+    public void CloseOffLine() => OffLineVisible = false;
+
+    private IEnumerable<int> FalseLoad()
+    {
+        LoadMax = FALSELOADFRAMES;
+        LoadValue = 0;
+        while (LoadValue < LoadMax)
+        {
+            LoadValue++;
+            yield return 0;
+        }
+
+        EndLoad();
+        yield return 0;
+    }
+
+    private IEnumerable<int> TrueLoad()
+    {
+        var groups = PlayerDBFunc.GetMakingBuildItems();
+        // A copy: a cultivator that leaves is deleted from the cached list while the pass walks it.
+        var heroes = new List<HeroModule>(PlayerDBFunc.Heros);
+        LoadMax = groups.Count + heroes.Count;
+        LoadValue = 0;
+        yield return 0;
+
+        var pass = new OfflinePass(OfflinePass.ComputeBudget(FuncScript.GetTimeStep(), PlayerDBFunc.File!.last_run_time));
+        foreach (var group in groups.Values)
+        {
+            pass.MakeGroup(group);
+            LoadValue++;
+            yield return 0;
+        }
+
+        if (heroes.Count == 0)
+        {
+            EndLoad();
+            yield break;
+        }
+
+        _buildCoin = pass.BuildCoin;
+        _buildExp = pass.BuildExp;
+        foreach (var hero in heroes)
+        {
+            pass.TradeHero(hero);
+            LoadValue++;
+            yield return 0;
+        }
+
+        EndLoad();
+        yield return 0;
+    }
+
+    /// <summary>Hides the loading screen, fills and credits the offline report, then hands over to the town.</summary>
+    private void EndLoad()
+    {
+        LoadVisible = false;
+        if (_buildCoin is null || _buildExp is null)
+        {
+            OffLineVisible = false;
+        }
+        else
+        {
+            _offLineRows.Clear();
+            var coin = AddRows(_buildCoin, " 灵石");
+            var exp = AddRows(_buildExp, " 道点");
+            if (coin >= 1 && exp >= 1)
+            {
+                OffLineTxt = "在此期间，您获得了" + coin + "灵石和" + exp + "道点";
+            }
+            else if (coin >= 1)
+            {
+                OffLineTxt = "在此期间，您获得了" + coin + "灵石";
+            }
+
+            MCScript.UIScript.AddCoin(coin, false);
+            MCScript.UIScript.AddExp(exp);
+            OffLineVisible = true;
+        }
+
+        FreshBird();
+    }
+
+    private int AddRows(OrderedDictionary<int, int> tally, string unit)
+    {
+        var total = 0;
+        foreach (var (buildId, amount) in tally)
+        {
+            var name = DataDBFunc.Builds.TryGetValue(buildId, out var data) ? data.name : buildId.ToString();
+            _offLineRows.Add(new OfflineRow(name, amount + unit));
+            total += amount;
+        }
+
+        return total;
+    }
+
+    /// <summary>The tutorial takes the step, or the saved cultivators walk back into the town.</summary>
+    private void FreshBird()
+    {
+        Loaded = true;
+        if (Tutorial?.ShowStep() == true)
+        {
+            return;
+        }
+
+        InitHero();
+    }
+
+    /// <summary>One walker per saved cultivator, resuming where it was (inside its building when it was in one).</summary>
+    private void InitHero()
+    {
+        foreach (var hero in new List<HeroModule>(PlayerDBFunc.Heros))
+        {
+            MCScript.RestoreHero(hero);
+        }
+    }
+
+    private static string PlayerMessageOf(Exception e) =>
+        e is GameDataException data ? data.PlayerMessage : "读取存档时出错，游戏无法继续。请重新启动游戏。";
+}

@@ -1,0 +1,197 @@
+namespace Vessaro;
+
+/// <summary>
+/// Turns the time the game was closed into finished items and cultivator trade.
+/// One call handles one worker's queue or one cultivator, so the loading screen can spread the work over frames.
+/// Every change is written to the save at once: a pass that kept stock, restocks or a staying cultivator's coin
+/// in memory only would hand out the same goods and coin again if the game were closed before a later write.
+/// </summary>
+public sealed class OfflinePass
+{
+    /// <summary>Simulation ticks per second of time away.</summary>
+    public const int TICKSPERSECOND = 50;
+
+    public OfflinePass(long budget) => Budget = budget;
+
+    /// <summary>Ticks of time away; every worker and every cultivator gets all of it.</summary>
+    public long Budget { get; }
+
+    /// <summary>Coin the cultivators paid, by static building id, in order of first payment.</summary>
+    public OrderedDictionary<int, int> BuildCoin { get; } = new();
+
+    /// <summary>Exp the cultivators' fights gave, by static building id, in order of first gain.</summary>
+    public OrderedDictionary<int, int> BuildExp { get; } = new();
+
+    /// <summary>
+    /// Seconds × 50 in 64 bits: a 32-bit product overflows after about 12 days away.
+    /// A clock set back before the last quit gives no time at all rather than a negative budget.
+    /// </summary>
+    public static long ComputeBudget(int now, int lastRunTime) =>
+        Math.Max(0L, (long)now - lastRunTime) * TICKSPERSECOND;
+
+    /// <summary>Advances one worker's queue: the oldest order first, each finished while the budget lasts.</summary>
+    public void MakeGroup(List<BuildItemModule> items)
+    {
+        var queue = new List<BuildItemModule>(items);
+        queue.Sort(FuncScript.BuildItemMake);
+        var budget = Budget;
+        foreach (var item in queue)
+        {
+            var time = item.GetBuildMakeTime();
+            if (budget >= time)
+            {
+                Finish(item);
+                budget -= time;
+                continue;
+            }
+
+            // The building's speed, plus the castle's hammer rate for hammers.
+            var rate = item.GetMakeSpeed();
+            // The budget is below the item's making time here, so the gain fits an int unless the rate is huge.
+            var gain = rate * budget;
+            item.make = (int)Math.Min((double)item.make + (int)gain, int.MaxValue);
+            PlayerDBFunc.SetBuildItem(item.id, "make", item.make);
+            return;
+        }
+    }
+
+    /// <summary>One cultivator shops and fights with the whole budget, 1500 ticks per request.</summary>
+    public void TradeHero(HeroModule hero)
+    {
+        var requests = PlayerDBFunc.GetRequestByHeroId(hero.id);
+        var doneIds = new List<int>();
+        var coinBefore = hero.coin;
+        var a = Budget;
+        if (a >= Settings.HEROAUTOSHOP)
+        {
+            for (var k = 0; k < requests.Count; k++)
+            {
+                if (hero.leave == 1)
+                {
+                    break;
+                }
+
+                var request = requests[k];
+                if (request.item_id != 0)
+                {
+                    Purchase(hero, request, doneIds);
+                }
+                else
+                {
+                    Fight(hero, request, doneIds);
+                }
+
+                if (k == requests.Count - 1)
+                {
+                    hero.leave = 1;
+                }
+
+                a -= Settings.HEROAUTOSHOP;
+                if (a < Settings.HEROAUTOSHOP)
+                {
+                    break;
+                }
+            }
+        }
+
+        foreach (var request in requests)
+        {
+            if (request.num < 1)
+            {
+                if (!doneIds.Contains(request.id))
+                {
+                    doneIds.Add(request.id);
+                }
+            }
+            else
+            {
+                PlayerDBFunc.SetRequestNum(request.id, request.num);
+            }
+        }
+
+        if (hero.leave == 1)
+        {
+            PlayerDBFunc.DelHero(hero);
+            return;
+        }
+
+        if (hero.coin != coinBefore)
+        {
+            PlayerDBFunc.SetHeroCoin(hero.id, hero.coin);
+        }
+
+        PlayerDBFunc.DelRequests(doneIds);
+    }
+
+    private void Purchase(HeroModule hero, RequestModule request, List<int> doneIds)
+    {
+        while (request.num >= 1)
+        {
+            var item = FuncScript.GetHeroRequestBuildItem(hero, request);
+            if (item is null)
+            {
+                doneIds.Add(request.id);
+                return;
+            }
+
+            var price = item.GetPrice();
+            var kind = KindOf(item);
+            if (hero.coin < price)
+            {
+                Add(BuildCoin, kind, hero.coin);
+                hero.coin = 0;
+                hero.leave = 1;
+            }
+            else
+            {
+                Add(BuildCoin, kind, price);
+                hero.coin -= price;
+            }
+
+            item.num -= 1;
+            request.num -= 1;
+            if (item.num <= 0 && item.mark == 1)
+            {
+                Finish(item);
+            }
+            else
+            {
+                PlayerDBFunc.SetBuildItem(item.id, "num", item.num);
+            }
+
+            if (hero.coin <= Settings.LEAVECOIN)
+            {
+                hero.leave = 1;
+                return;
+            }
+        }
+    }
+
+    private void Fight(HeroModule hero, RequestModule request, List<int> doneIds)
+    {
+        var (monster, reward) = FuncScript.GetFightBuildItem(hero.level);
+        doneIds.Add(request.id);
+        foreach (var item in new[] { monster, reward })
+        {
+            if (item is null)
+            {
+                continue;
+            }
+
+            Add(BuildExp, KindOf(item), item.GetExp());
+            item.num -= 1;
+            PlayerDBFunc.SetBuildItem(item.id, "num", item.num);
+        }
+    }
+
+    /// <summary>Rolls a finished item; the roll writes every column it stamped, fight values included.</summary>
+    private static void Finish(BuildItemModule item) => item.Generate();
+
+    private static int KindOf(BuildItemModule item) => item.Build()?.build_id ?? 0;
+
+    private static void Add(OrderedDictionary<int, int> tally, int kind, int amount)
+    {
+        tally.TryGetValue(kind, out var sum);
+        tally[kind] = sum + amount;
+    }
+}
