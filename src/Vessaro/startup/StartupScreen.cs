@@ -1,0 +1,149 @@
+using System.Numerics;
+using Vessaro.Platform;
+
+namespace Vessaro;
+
+/// <summary>
+/// Draws the start-up state: the consent panel, the loading bar, the offline report and a failure message.
+/// It holds nodes only; every frame <see cref="Sync"/> copies what <see cref="BeginScript"/> decided.
+/// </summary>
+public sealed class StartupScreen
+{
+    private static readonly Rgba PANEL = Rgba.FromBytes(250, 243, 226);
+    private static readonly Rgba INK = Rgba.FromBytes(70, 45, 25);
+    private static readonly Rgba ACCENT = Rgba.FromBytes(196, 120, 40);
+    private static readonly Rgba DISABLED = Rgba.FromBytes(170, 160, 150);
+
+    private readonly BeginScript _begin;
+    private readonly ContainerNode _rows;
+    private readonly LabelNode _offLineTxt;
+    private readonly LabelNode _errorTxt;
+    private readonly LabelNode _loadTxt;
+    private int _shownRows = -1;
+
+    public StartupScreen(SceneNode screenRoot, BeginScript begin)
+    {
+        _begin = begin;
+        Root = screenRoot.Add(new SceneNode("Startup") { Depth = 900, Position = new Vector2(540, 960) });
+
+        LoadObj = Root.Add(new SceneNode("LoadObj"));
+        LoadObj.Add(new PictureNode("Backdrop") { Size = new Vector2(1080, 1920), Color = Rgba.FromBytes(40, 52, 70) });
+        LoadObj.Add(Label("Title", "Vessaro", 120, Rgba.White, new Vector2(0, 300)));
+        LoadObj.Add(new PictureNode("SliderBack") { Size = new Vector2(800, 40), Position = new Vector2(0, -500), Color = Rgba.FromBytes(20, 26, 36) });
+        LoadSlider = LoadObj.Add(new PictureNode("LoadSlider")
+        {
+            Size = new Vector2(790, 30),
+            Position = new Vector2(0, -500),
+            Color = ACCENT,
+            Mode = PictureMode.FILLED_HORIZONTAL,
+            FillAmount = 0f,
+        });
+        _loadTxt = LoadObj.Add(Label("LoadTxt", "加载中…", 40, Rgba.White, new Vector2(0, -580)));
+
+        ConsentObj = Root.Add(new SceneNode("ConsentObj") { Depth = 10 });
+        ConsentObj.Add(new MaskNode("Mask") { PassThrough = false });
+        ConsentObj.Add(new PictureNode("Panel") { Size = new Vector2(900, 1000), Color = PANEL });
+        ConsentObj.Add(Label("Title", "用户协议与隐私政策", 56, INK, new Vector2(0, 400)));
+        ConsentObj.Add(Label("Body",
+            "欢迎来到Vessaro！游戏只在您的设备上保存游戏进度和设置，不收集您的个人信息。请阅读《隐私政策》，勾选同意后进入游戏。",
+            40, INK, new Vector2(0, 150), 760));
+        PrivacyBtn = ConsentObj.Add(Button("PrivacyBtn", "查看《隐私政策》", new Vector2(0, -100), Rgba.FromBytes(120, 150, 190)));
+        AgreeToggle = ConsentObj.Add(new CheckBoxNode("AgreeToggle") { Position = new Vector2(-330, -230), Size = new Vector2(64, 64) });
+        AgreeToggle.Box.Size = new Vector2(64, 64);
+        AgreeToggle.Box.Color = Rgba.White;
+        AgreeToggle.Check.Size = new Vector2(40, 40);
+        AgreeToggle.Check.Color = ACCENT;
+        ConsentObj.Add(Label("AgreeTxt", "我已阅读并同意《隐私政策》", 40, INK, new Vector2(40, -230)));
+        AgreeBtn = ConsentObj.Add(Button("AgreeBtn", "同意并进入游戏", new Vector2(0, -380), ACCENT));
+
+        OffLineBtn = Root.Add(new MaskNode("OffLineBtn") { PassThrough = false, Depth = 20 });
+        OffLineTFM = Root.Add(new SceneNode("OffLineObj") { Depth = 21 });
+        OffLineTFM.Add(new PictureNode("Panel") { Size = new Vector2(860, 900), Color = PANEL });
+        OffLineTFM.Add(Label("Title", "离线收益", 60, INK, new Vector2(0, 370)));
+        _rows = OffLineTFM.Add(new ContainerNode("OffLineTFM", LayoutKind.VERTICAL)
+        {
+            Size = new Vector2(700, 0),
+            Pivot = new Vector2(0.5f, 1f),
+            Position = new Vector2(0, 290),
+            Spacing = new Vector2(0, 16),
+        });
+        _offLineTxt = OffLineTFM.Add(Label("OffLineTxt", "您离开的这段时间里，小镇一切如常。", 40, INK, new Vector2(0, -250), 740));
+        OffLineTFM.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -390)));
+
+        ErrorObj = Root.Add(new SceneNode("ErrorObj") { Depth = 30 });
+        ErrorObj.Add(new MaskNode("Mask") { PassThrough = false, Color = new Rgba(0, 0, 0, 0.85f) });
+        _errorTxt = ErrorObj.Add(Label("ErrorTxt", "", 44, Rgba.White, Vector2.Zero, 900));
+
+        AgreeToggle.Toggled += _begin.Agree;
+        AgreeBtn.Tapped += _begin.Accept;
+        PrivacyBtn.Tapped += () => _begin.ShowContent();
+        OffLineBtn.Tapped += _begin.CloseOffLine;
+        Sync();
+    }
+
+    public SceneNode Root { get; }
+    public SceneNode LoadObj { get; }
+    public PictureNode LoadSlider { get; }
+    public SceneNode ConsentObj { get; }
+    public ButtonNode AgreeBtn { get; }
+    public CheckBoxNode AgreeToggle { get; }
+    public ButtonNode PrivacyBtn { get; }
+    public MaskNode OffLineBtn { get; }
+    public SceneNode OffLineTFM { get; }
+    public SceneNode ErrorObj { get; }
+
+    /// <summary>Copies the start-up state onto the nodes; once per frame.</summary>
+    public void Sync()
+    {
+        ConsentObj.Visible = _begin.ConsentVisible;
+        AgreeBtn.Enabled = _begin.AgreeEnabled;
+        AgreeBtn.Color = _begin.AgreeEnabled ? ACCENT : DISABLED;
+
+        LoadObj.Visible = _begin.LoadVisible;
+        LoadSlider.FillAmount = _begin.LoadMax <= 0 ? 0f : (float)_begin.LoadValue / _begin.LoadMax;
+        _loadTxt.Text = "加载中… " + (int)(LoadSlider.FillAmount * 100) + "%";
+
+        OffLineBtn.Visible = _begin.OffLineVisible;
+        OffLineTFM.Visible = _begin.OffLineVisible;
+        if (_begin.OffLineTxt is { } summary)
+        {
+            _offLineTxt.Text = summary;
+        }
+
+        if (_shownRows != _begin.OffLineRows.Count)
+        {
+            _rows.ClearChildren();
+            foreach (var row in _begin.OffLineRows)
+            {
+                var line = _rows.Add(new SceneNode("Row") { Size = new Vector2(700, 60) });
+                line.Add(Label("Name", row.Name, 40, INK, new Vector2(-340, 0), 0, TextAlign.LEFT));
+                line.Add(Label("Amount", row.Amount, 40, ACCENT, new Vector2(340, 0), 0, TextAlign.RIGHT));
+            }
+
+            _shownRows = _begin.OffLineRows.Count;
+        }
+
+        ErrorObj.Visible = _begin.ErrorMessage is not null;
+        _errorTxt.Text = _begin.ErrorMessage ?? "";
+    }
+
+    private static LabelNode Label(string name, string text, float size, Rgba color, Vector2 at, float wrap = 0,
+        TextAlign align = TextAlign.CENTER) =>
+        new(name, text)
+        {
+            FontSize = size,
+            Color = color,
+            Position = at,
+            WrapWidth = wrap,
+            Align = align,
+            // A row's name hangs from its left end, its amount from its right end.
+            Pivot = align switch { TextAlign.LEFT => new Vector2(0f, 0.5f), TextAlign.RIGHT => new Vector2(1f, 0.5f), _ => new Vector2(0.5f, 0.5f) },
+        };
+
+    private static ButtonNode Button(string name, string text, Vector2 at, Rgba color)
+    {
+        var button = new ButtonNode(name) { Size = new Vector2(560, 110), Position = at, Color = color };
+        button.Add(Label("Txt", text, 44, Rgba.White, Vector2.Zero));
+        return button;
+    }
+}
