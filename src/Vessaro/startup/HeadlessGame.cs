@@ -1,0 +1,97 @@
+using Vessaro.Platform;
+
+namespace Vessaro;
+
+/// <summary>
+/// The game without a window: starts or loads the save in a data folder, runs ticks as fast as the machine
+/// allows while a manual clock moves 20 ms of game time per tick, and quits in order.
+/// Tests, benchmarks and the host's --headless mode drive the game through it.
+/// </summary>
+public sealed class HeadlessGame
+{
+    /// <summary>Game time one tick stands for.</summary>
+    public static readonly TimeSpan TICK = TimeSpan.FromMilliseconds(20);
+
+    private HeadlessGame(ManualClock clock)
+    {
+        Clock = clock;
+        Main = new MainController();
+        Begin = new BeginScript(Main);
+    }
+
+    public ManualClock Clock { get; }
+
+    public MainController Main { get; }
+
+    public BeginScript Begin { get; }
+
+    /// <summary>Ticks run since start.</summary>
+    public long Ticks { get; private set; }
+
+    /// <summary>
+    /// Starts the game with the platform services already set (paths, preferences); the clock is replaced by a
+    /// manual one at <paramref name="now"/>. Consent is given as a player would, and loading runs to its end.
+    /// </summary>
+    public static HeadlessGame Start(DateTime now, int seed)
+    {
+        var clock = new ManualClock(now);
+        Services.Clock = clock;
+        GameRandom.Shared.Reseed(seed);
+        GameCaches.Reset();
+        var game = new HeadlessGame(clock);
+        game.Begin.Start();
+        if (game.Begin.ConsentVisible)
+        {
+            game.Begin.Agree(true);
+            game.Begin.Accept();
+        }
+
+        game.RunUntilLoaded();
+        return game;
+    }
+
+    /// <summary>Frames until the loading routine has ended (or failed); each frame is one tick as well.</summary>
+    public void RunUntilLoaded(int maxFrames = 1_000_000)
+    {
+        for (var i = 0; i < maxFrames && !Begin.Loaded && Begin.ErrorMessage is null; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs <paramref name="count"/> ticks back to back.</summary>
+    public void RunTicks(long count)
+    {
+        for (long i = 0; i < count; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Moves the clock without ticking, as when the machine sleeps.</summary>
+    public void Advance(TimeSpan by) => Clock.Advance(by);
+
+    /// <summary>An orderly quit: the waiting income is credited first, then the driver's own quit.</summary>
+    public void Quit()
+    {
+        if (!Begin.Entered)
+        {
+            return;
+        }
+
+        Main.Quit();
+    }
+
+    private void Step()
+    {
+        Clock.Advance(TICK);
+        Ticks++;
+        // The town may only tick on a profile that exists.
+        if (Begin.Entered && Begin.ErrorMessage is null)
+        {
+            Main.Tick();
+        }
+
+        Begin.Frame();
+    }
+}
