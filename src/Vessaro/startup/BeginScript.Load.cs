@@ -136,6 +136,8 @@ public sealed partial class BeginScript
             OffLineVisible = true;
         }
 
+        // A calm moment: fold the journal of the loading writes into the save.
+        PlayerDB.Checkpoint();
         FreshBird();
     }
 

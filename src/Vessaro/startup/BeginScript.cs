@@ -37,6 +37,9 @@ public sealed partial class BeginScript
     /// <summary>A player-facing message when start-up or loading failed; the game cannot go on then.</summary>
     public string? ErrorMessage { get; private set; }
 
+    /// <summary>What the player must be told before playing (the save was damaged and set aside); a tap closes it.</summary>
+    public string? NoticeMessage { get; private set; }
+
     /// <summary>Creation: binds nothing headless; asks for consent once per installation.</summary>
     public void Start()
     {
@@ -49,6 +52,9 @@ public sealed partial class BeginScript
         ConsentVisible = true;
         AgreeEnabled = false;
     }
+
+    /// <summary>A tap on the notice.</summary>
+    public void CloseNotice() => NoticeMessage = null;
 
     /// <summary>The consent box changed.</summary>
     public void Agree(bool flag) => AgreeEnabled = flag;
@@ -99,6 +105,7 @@ public sealed partial class BeginScript
             }
 
             PlayerDBFunc.FixedGameData();
+            NoticeMessage = PlayerDB.Notice;
 
             var groups = PlayerDBFunc.GetMakingBuildItems().Count;
             var heroes = PlayerDBFunc.Heros.Count;

@@ -37,7 +37,7 @@ public sealed class HeadlessGame
         var clock = new ManualClock(now);
         Services.Clock = clock;
         GameRandom.Shared.Reseed(seed);
-        GameCaches.Reset();
+        ResetCaches();
         var game = new HeadlessGame(clock);
         game.Begin.Start();
         if (game.Begin.ConsentVisible)
@@ -71,7 +71,7 @@ public sealed class HeadlessGame
     /// <summary>Moves the clock without ticking, as when the machine sleeps.</summary>
     public void Advance(TimeSpan by) => Clock.Advance(by);
 
-    /// <summary>An orderly quit: the waiting income is credited first, then the driver's own quit.</summary>
+    /// <summary>An orderly quit: the driver credits the waiting income and saves the quit time; the journal is folded in.</summary>
     public void Quit()
     {
         if (!Begin.Entered)
@@ -80,6 +80,16 @@ public sealed class HeadlessGame
         }
 
         Main.Quit();
+        PlayerDB.Checkpoint();
+    }
+
+    /// <summary>Drops every process-wide cache and connection, as a new process would start.</summary>
+    internal static void ResetCaches()
+    {
+        PlayerDBFunc.Reset();
+        DataDBFunc.Reset();
+        PlayerDB.Reset();
+        DataDB.Reset();
     }
 
     private void Step()

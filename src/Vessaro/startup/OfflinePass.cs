@@ -8,9 +8,6 @@ namespace Vessaro;
 /// </summary>
 public sealed class OfflinePass
 {
-    /// <summary>Simulation ticks per second of time away.</summary>
-    public const int TICKSPERSECOND = 50;
-
     public OfflinePass(long budget) => Budget = budget;
 
     /// <summary>Ticks of time away; every worker and every cultivator gets all of it.</summary>
@@ -27,13 +24,13 @@ public sealed class OfflinePass
     /// A clock set back before the last quit gives no time at all rather than a negative budget.
     /// </summary>
     public static long ComputeBudget(int now, int lastRunTime) =>
-        Math.Max(0L, (long)now - lastRunTime) * TICKSPERSECOND;
+        Math.Max(0L, (long)now - lastRunTime) * Settings.TICKS;
 
     /// <summary>Advances one worker's queue: the oldest order first, each finished while the budget lasts.</summary>
     public void MakeGroup(List<BuildItemModule> items)
     {
-        var queue = new List<BuildItemModule>(items);
-        queue.Sort(FuncScript.BuildItemMake);
+        // Stable, so orders placed in the same second keep their list order, as in the running town.
+        var queue = items.OrderBy(item => item, new FuncScript.BuildItemMake()).ToList();
         var budget = Budget;
         foreach (var item in queue)
         {
@@ -41,6 +38,11 @@ public sealed class OfflinePass
             if (budget >= time)
             {
                 Finish(item);
+                if (item.item_id == FixedItemId.HAMER)
+                {
+                    UseHamer(item);
+                }
+
                 budget -= time;
                 continue;
             }
@@ -186,6 +188,19 @@ public sealed class OfflinePass
 
     /// <summary>Rolls a finished item; the roll writes every column it stamped, fight values included.</summary>
     private static void Finish(BuildItemModule item) => item.Generate();
+
+    /// <summary>
+    /// A hammer finished while away is no stock either: it becomes an extra bell charge, as during play.
+    /// Left in the treasure workshop it would never be used and the charge would be lost.
+    /// </summary>
+    private static void UseHamer(BuildItemModule item)
+    {
+        var file = PlayerDBFunc.File!;
+        file.energy_extr += 1;
+        PlayerDBFunc.SetFile("energy_extr", file.energy_extr);
+        item.num = 0;
+        PlayerDBFunc.DelBuildItem(item.id);
+    }
 
     private static int KindOf(BuildItemModule item) => item.Build()?.build_id ?? 0;
 

@@ -19,6 +19,7 @@ public sealed class StartupScreen
     private readonly LabelNode _offLineTxt;
     private readonly LabelNode _errorTxt;
     private readonly LabelNode _loadTxt;
+    private readonly LabelNode _noticeTxt;
     private int _shownRows = -1;
 
     public StartupScreen(SceneNode screenRoot, BeginScript begin)
@@ -70,6 +71,12 @@ public sealed class StartupScreen
         _offLineTxt = OffLineTFM.Add(Label("OffLineTxt", "您离开的这段时间里，小镇一切如常。", 40, INK, new Vector2(0, -250), 740));
         OffLineTFM.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -390)));
 
+        NoticeBtn = Root.Add(new MaskNode("NoticeBtn") { PassThrough = false, Depth = 25 });
+        NoticeObj = Root.Add(new SceneNode("NoticeObj") { Depth = 26 });
+        NoticeObj.Add(new PictureNode("Panel") { Size = new Vector2(860, 600), Color = PANEL });
+        _noticeTxt = NoticeObj.Add(Label("NoticeTxt", "", 40, INK, new Vector2(0, 40), 740));
+        NoticeObj.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -240)));
+
         ErrorObj = Root.Add(new SceneNode("ErrorObj") { Depth = 30 });
         ErrorObj.Add(new MaskNode("Mask") { PassThrough = false, Color = new Rgba(0, 0, 0, 0.85f) });
         _errorTxt = ErrorObj.Add(Label("ErrorTxt", "", 44, Rgba.White, Vector2.Zero, 900));
@@ -78,6 +85,7 @@ public sealed class StartupScreen
         AgreeBtn.Tapped += _begin.Accept;
         PrivacyBtn.Tapped += () => _begin.ShowContent();
         OffLineBtn.Tapped += _begin.CloseOffLine;
+        NoticeBtn.Tapped += _begin.CloseNotice;
         Sync();
     }
 
@@ -90,6 +98,8 @@ public sealed class StartupScreen
     public ButtonNode PrivacyBtn { get; }
     public MaskNode OffLineBtn { get; }
     public SceneNode OffLineTFM { get; }
+    public MaskNode NoticeBtn { get; }
+    public SceneNode NoticeObj { get; }
     public SceneNode ErrorObj { get; }
 
     /// <summary>Copies the start-up state onto the nodes; once per frame.</summary>
@@ -122,6 +132,10 @@ public sealed class StartupScreen
 
             _shownRows = _begin.OffLineRows.Count;
         }
+
+        NoticeBtn.Visible = _begin.NoticeMessage is not null;
+        NoticeObj.Visible = _begin.NoticeMessage is not null;
+        _noticeTxt.Text = _begin.NoticeMessage ?? "";
 
         ErrorObj.Visible = _begin.ErrorMessage is not null;
         _errorTxt.Text = _begin.ErrorMessage ?? "";

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Vessaro.Platform;
+
+namespace Vessaro.Desktop;
+
+/// <summary>
+/// --headless [--play] [--data-dir D] [--ticks N] [--seed S] [--clock-offset SECONDS]:
+/// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
+/// ending with an orderly quit. --play lets the scripted player build a small town first.
+/// </summary>
+public static class HeadlessMain
+{
+    public static int Run(IReadOnlyList<string> args)
+    {
+        string? dataDir = null;
+        long ticks = 3000;
+        var seed = 1;
+        double offset = 0;
+        var play = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--headless":
+                    break;
+                case "--play":
+                    play = true;
+                    break;
+                case "--data-dir":
+                    dataDir = Next();
+                    break;
+                case "--ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
+                    break;
+                case "--seed" when int.TryParse(Next(), CultureInfo.InvariantCulture, out seed):
+                    break;
+                case "--clock-offset" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out offset) && double.IsFinite(offset):
+                    break;
+                default:
+                    Console.Error.WriteLine("vessaro --headless: bad argument: " + args[i]);
+                    return 2;
+            }
+        }
+
+        var paths = DesktopPaths.Create(dataDir, AppContext.BaseDirectory);
+        Directory.CreateDirectory(paths.DataDir);
+        using var log = new FileLog(Path.Combine(paths.DataDir, "vessaro.log"));
+        Services.Log = log;
+        Services.Paths = paths;
+        Services.Prefs = new JsonPreferences(Path.Combine(paths.DataDir, "prefs.json"));
+
+        var start = new SystemClock { Offset = TimeSpan.FromSeconds(offset) }.Now;
+        var game = HeadlessGame.Start(start, seed);
+        if (game.Begin.ErrorMessage is { } error)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+
+        Console.WriteLine("loaded " + game.Report());
+        if (play)
+        {
+            new ScriptedPlayer(game).BuildTown();
+        }
+
+        game.RunTicks(ticks);
+        game.Quit();
+        Console.WriteLine("quit after " + ticks + " ticks " + game.Report());
+        return 0;
+    }
+}
