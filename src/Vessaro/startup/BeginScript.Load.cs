@@ -176,5 +176,5 @@ public sealed partial class BeginScript
     }
 
     private static string PlayerMessageOf(Exception e) =>
-        e is GameDataException data ? data.PlayerMessage : "读取存档时出错，游戏无法继续。请重新启动游戏。";
+        e is GameDataException data ? data.PlayerMessage : STATEMENTFAILED;
 }

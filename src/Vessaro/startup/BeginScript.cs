@@ -12,6 +12,9 @@ public sealed partial class BeginScript
     /// <summary>Preference: 1 once the player accepted the privacy terms.</summary>
     public const string AGREEPRIVACY = "AgreePrivacy";
 
+    /// <summary>Shown when a save statement failed during start-up or loading.</summary>
+    public const string STATEMENTFAILED = "读取存档时出错，游戏无法继续。请重新启动游戏。";
+
     /// <summary>The privacy-policy page shipped in StreamingAssets.</summary>
     public const string PRIVACYPAGE = "privacy.html";
 

@@ -28,13 +28,15 @@ public sealed class HeadlessGame
     /// <summary>Ticks run since start.</summary>
     public long Ticks { get; private set; }
 
+    /// <summary>Starts on a new manual clock at <paramref name="now"/>.</summary>
+    public static HeadlessGame Start(DateTime now, int seed) => Start(new ManualClock(now), seed);
+
     /// <summary>
-    /// Starts the game with the platform services already set (paths, preferences); the clock is replaced by a
-    /// manual one at <paramref name="now"/>. Consent is given as a player would, and loading runs to its end.
+    /// Starts the game with the platform services already set (paths, preferences) on <paramref name="clock"/>,
+    /// as a new process would: every cache empty. Consent is given as a player would, and loading runs to its end.
     /// </summary>
-    public static HeadlessGame Start(DateTime now, int seed)
+    public static HeadlessGame Start(ManualClock clock, int seed)
     {
-        var clock = new ManualClock(now);
         Services.Clock = clock;
         GameRandom.Shared.Reseed(seed);
         ResetCaches();
@@ -66,6 +68,16 @@ public sealed class HeadlessGame
         {
             Step();
         }
+    }
+
+    /// <summary>One line on the town: for logs and the headless host's output.</summary>
+    public string Report()
+    {
+        var file = PlayerDBFunc.File;
+        return file is null
+            ? "no profile"
+            : $"level {file.level} exp {file.exp} coin {file.coin} gold {file.gold} energy {file.energy} " +
+              $"cultivators {PlayerDBFunc.Heros.Count} items {PlayerDBFunc.BuildItems.Count(i => i.num > 0)} ticks {Ticks}";
     }
 
     /// <summary>Moves the clock without ticking, as when the machine sleeps.</summary>

@@ -20,7 +20,7 @@ public sealed class OfflinePass
     public OrderedDictionary<int, int> BuildExp { get; } = new();
 
     /// <summary>
-    /// Seconds × 50 in 64 bits: a 32-bit product overflows after about 12 days away.
+    /// Seconds × 50 in 64 bits: a 32-bit product overflows after about 16 months away.
     /// A clock set back before the last quit gives no time at all rather than a negative budget.
     /// </summary>
     public static long ComputeBudget(int now, int lastRunTime) =>

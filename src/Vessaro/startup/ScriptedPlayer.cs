@@ -1,0 +1,155 @@
+namespace Vessaro;
+
+/// <summary>
+/// A player made of code for headless runs: seats workers, queues items, stocks a cave and rings the bell
+/// the way the panels do, through the same save operations. Every action that the panels would refuse
+/// (a full building, a worker without the skill) does nothing and answers false or null.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    /// <summary>The longest a scripted wait may take, in ticks (five minutes of game time).</summary>
+    public const int MAXWAIT = 15_000;
+
+    private readonly HeadlessGame _game;
+
+    public ScriptedPlayer(HeadlessGame game) => _game = game;
+
+    private MainController Main => _game.Main;
+
+    /// <summary>The first building of a kind, in the building map's order.</summary>
+    public static BuildModule? Build(int kind) => PlayerDBFunc.Builds.Values.FirstOrDefault(b => b.build_id == kind);
+
+    /// <summary>Puts a worker into the first empty worker slot of the building of that kind.</summary>
+    public bool SeatWorker(int npcId, int kind)
+    {
+        var build = Build(kind);
+        if (build is null || !PlayerDBFunc.Npcs.ContainsKey(npcId))
+        {
+            return false;
+        }
+
+        var slots = PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id);
+        if (slots.Any(s => s.npc_id == npcId))
+        {
+            return true;
+        }
+
+        var slot = slots.FirstOrDefault(s => s.npc_id == 0);
+        if (slot is null)
+        {
+            return false;
+        }
+
+        slot.npc_id = npcId;
+        slot.active_id = 0;
+        PlayerDBFunc.SetBuildNpcSlot(slot.id, npcId, 0);
+        build.ClearBuff();
+        return true;
+    }
+
+    /// <summary>Queues an item by a worker seated in that building, paying its making cost as the panel does.</summary>
+    public BuildItemModule? Queue(int kind, int npcId, int itemId, int mark = 0)
+    {
+        var build = Build(kind);
+        if (build is null
+            || !PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Any(s => s.npc_id == npcId)
+            || PlayerDBFunc.GetNpcItemByKey(npcId, itemId) is not { level: > 0 }
+            || PlayerDBFunc.GetBuildItemsNumByBuildId(build.id) >= build.item_slot)
+        {
+            return null;
+        }
+
+        var cost = DataDBFunc.Items[itemId].cost * build.GetCost();
+        if (cost > 0)
+        {
+            Main.UIScript.ReduceCoin(cost);
+        }
+
+        var item = new BuildItemModule
+        {
+            build_id = build.id,
+            item_id = itemId,
+            npc_id = npcId,
+            start_time = FuncScript.GetTimeStep(),
+            mark = mark,
+        };
+        PlayerDBFunc.AddBuildItem(item);
+        return item;
+    }
+
+    /// <summary>Moves a finished monster or treasure into the cave of that kind, while the cave has room.</summary>
+    public bool MoveIntoCave(BuildItemModule item, int caveKind)
+    {
+        var cave = Build(caveKind);
+        if (cave is null || item.level <= 0 || item.num <= 0
+            || PlayerDBFunc.GetBuildItemsNumByBuildId(cave.id) >= cave.item_slot)
+        {
+            return false;
+        }
+
+        item.mark = 0;
+        PlayerDBFunc.SetBuildItem(item.id, "mark", 0);
+        item.build_id = cave.id;
+        PlayerDBFunc.SetBuildItem(item.id, "build_id", cave.id);
+        return true;
+    }
+
+    /// <summary>Ticks until the item is finished; false when it is not within the wait.</summary>
+    public bool WaitMade(BuildItemModule item) => WaitFor(() => item.level > 0);
+
+    /// <summary>Rings the bell, picks the first two cards and then the first new one; true once they walk in.</summary>
+    public bool SummonCultivators()
+    {
+        var before = Main.Heros.Count;
+        Main.UIScript.NewHeros();
+        var panel = Main.SMScript;
+        if (!WaitFor(() => panel.Step == SummonStep.WaitChooseTwo))
+        {
+            return false;
+        }
+
+        panel.ChooseHero(0);
+        panel.ChooseHero(1);
+        if (!WaitFor(() => panel.Step == SummonStep.WaitChooseOne))
+        {
+            return false;
+        }
+
+        panel.ChooseHero(2);
+        return WaitFor(() => Main.Heros.Count > before);
+    }
+
+    /// <summary>
+    /// The opening of a game: worker 7 into the drug shop making item 1 (re-made when sold out), a monster
+    /// from the training hall and a treasure from the treasure workshop moved into the first cave, then the bell.
+    /// </summary>
+    public bool BuildTown()
+    {
+        if (!SeatWorker(7, FixedBuildId.DRUG))
+        {
+            return false;
+        }
+
+        var pill = Queue(FixedBuildId.DRUG, 7, 1, mark: 1);
+        var monster = Queue(9, 61, 36);
+        var treasure = Queue(FixedBuildId.TREASURE, 95, 35);
+        if (pill is null || monster is null || treasure is null
+            || !WaitMade(monster) || !WaitMade(treasure)
+            || !MoveIntoCave(monster, 14) || !MoveIntoCave(treasure, 14))
+        {
+            return false;
+        }
+
+        return SummonCultivators();
+    }
+
+    private bool WaitFor(Func<bool> done)
+    {
+        for (var i = 0; i < MAXWAIT && !done(); i++)
+        {
+            _game.RunTicks(1);
+        }
+
+        return done();
+    }
+}
