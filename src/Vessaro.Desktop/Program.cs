@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--headless")) return HeadlessMain.Run(args);
         var (options, error) = HostOptions.Parse(args);
         if (options is null)
         {

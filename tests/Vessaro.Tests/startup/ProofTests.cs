@@ -1,9 +1,10 @@
+using Xunit.Abstractions;
 using Vessaro.Platform;
 
 namespace Vessaro.Tests.Startup;
 
 /// <summary>A whole session, headless: a new town, ten minutes of trade and fights, a quit, a return two hours later.</summary>
-public class ProofTests
+public class ProofTests(ITestOutputHelper output)
 {
     private sealed class Watch : ITownPanels
     {
@@ -32,6 +33,7 @@ public class ProofTests
 
         run.RunTicks(10 * 60 * Settings.TICKS);
 
+        output.WriteLine($"after ten minutes: {watch.Sales} sales, {watch.Blows} blows; {run.Report()}");
         Assert.True(watch.Sales >= 1, "no sale in ten minutes: " + run.Report());
         Assert.True(watch.Blows >= 1, "no fight in ten minutes: " + run.Report());
         Assert.True(file.coin > coin, "the income never reached the coin: " + run.Report());
@@ -54,6 +56,7 @@ public class ProofTests
         Assert.Null(back.Begin.ErrorMessage);
         Assert.True(back.Begin.OffLineVisible, "no offline report");
         var earned = back.Begin.BuildCoin!.Values.Sum();
+        output.WriteLine($"two hours away: {back.Begin.OffLineTxt}; {back.Report()}");
         Assert.True(earned > 0, "two hours of cultivators in town earned nothing");
         Assert.NotEmpty(back.Begin.OffLineRows);
         Assert.StartsWith("在此期间，您获得了" + earned + "灵石", back.Begin.OffLineTxt);

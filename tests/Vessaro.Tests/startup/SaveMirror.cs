@@ -20,10 +20,15 @@ internal static class SaveMirror
         Compare(conn, "build", PlayerDBFunc.Builds.Values, diffs, "level"); // a new game's buildings hold 0 in memory by design
         Compare(conn, "buildnpcslot", PlayerDBFunc.BuildNpcSlot, diffs);
         Compare(conn, "buildeffect", PlayerDBFunc.BuildEffects, diffs);
-        Compare(conn, "builditem", PlayerDBFunc.BuildItems.Where(i => i.num > 0), diffs);
-        var heroSkip = positions ? Array.Empty<string>() : new[] { "pos_x", "pos_y" }; // positions are saved at quit
+        // A finished item's progress no longer counts, and a monster's wounds heal when the game starts again:
+        // neither has a statement that saves it.
+        Compare(conn, "builditem", PlayerDBFunc.BuildItems.Where(i => i.num > 0 && i.level == 0), diffs);
+        Compare(conn, "builditem", PlayerDBFunc.BuildItems.Where(i => i.num > 0 && i.level > 0), diffs, "make", "hp");
+        // A cultivator's hit and magic points live in memory only; positions are saved at quit.
+        var heroSkip = positions ? new[] { "hp", "mp" } : new[] { "hp", "mp", "pos_x", "pos_y" };
         Compare(conn, "hero", PlayerDBFunc.Heros.Where(h => h.leave == 0), diffs, heroSkip);
-        Compare(conn, "herorequest", PlayerDBFunc.Requests, diffs);
+        // A request that was served or given up stays cached after its row is deleted; the open ones must match.
+        Compare(conn, "herorequest", PlayerDBFunc.Requests.Where(r => r.num > 0 && r.serve == 0), diffs);
         Compare(conn, "npc", PlayerDBFunc.Npcs.Values, diffs);
         Compare(conn, "npcitem", PlayerDBFunc.NpcItems, diffs);
         return diffs;
