@@ -144,7 +144,7 @@ public sealed class Tables(string dataDir)
         {
             double s = 1 + 0.25 * rank + 0.2 * (hall.Key - 9);
             double e = 1 + 0.5 * rank + 0.5 * (hall.Key - 9);
-            return new object[] { item, R(40 * s), R(60 * s), R(10 * s), R(6 * s), R(2 * e), R(6 * e) };
+            return new object[] { item, R(40 * s), R(60 * s), R(10 * s), R(6 * s), R(5 * e), R(30 * e) };
         })).OrderBy(row => (int)row[0]), keyed: true);
 
     private static int R(double value) => (int)Math.Round(value, MidpointRounding.AwayFromZero);
