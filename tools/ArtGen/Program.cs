@@ -1,0 +1,68 @@
+using Vessaro.ArtGen;
+
+// Draws every picture of the game into assets/pictures/ (cleared first, so removed keys do not linger).
+// Usage: ArtGen [--root DIR] [--sheet [PREFIX]] [--zoom KEY]...  — review pages and a 3× zoom go to tools/ArtGen/out/.
+string root = FindRoot(AppContext.BaseDirectory);
+bool sheet = false;
+var zoom = new List<string>();
+string? sheetPrefix = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--root" && i + 1 < args.Length)
+    {
+        root = args[++i];
+    }
+    else if (args[i] == "--zoom" && i + 1 < args.Length)
+    {
+        zoom.Add(args[++i]);
+    }
+    else if (args[i] == "--sheet")
+    {
+        sheet = true;
+        if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            sheetPrefix = args[++i];
+        }
+    }
+}
+
+string pictures = Path.Combine(root, "assets", "pictures");
+if (Directory.Exists(pictures))
+{
+    Directory.Delete(pictures, recursive: true);
+}
+var data = GameData.Load(Path.Combine(root, "assets", "data"));
+var sink = new Sink(pictures);
+UiArt.Paint(sink);
+Icons.Paint(sink);
+HeroArt.Paint(sink);
+ItemArt.Paint(sink, data);
+BuildArt.Paint(sink, data);
+NpcArt.Paint(sink, data);
+EffectArt.Paint(sink, data);
+MiscArt.Paint(sink);
+ChestArt.Paint(sink);
+TuArt.Paint(sink);
+MapArt.Paint(sink, data);
+Console.WriteLine($"Wrote {sink.Written.Count} pictures, {sink.Bytes / 1024} KiB, to {pictures}");
+if (zoom.Count > 0)
+{
+    Zoom.Write(pictures, zoom, Path.Combine(root, "tools", "ArtGen", "out", "zoom.png"));
+}
+if (sheet)
+{
+    Preview.Write(pictures, data, Path.Combine(root, "tools", "ArtGen", "out", "preview.png"));
+    ContactSheet.Write(sink, Path.Combine(root, "tools", "ArtGen", "out"), sheetPrefix);
+}
+
+static string FindRoot(string from)
+{
+    for (var dir = new DirectoryInfo(from); dir != null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Vessaro.sln")))
+        {
+            return dir.FullName;
+        }
+    }
+    throw new DirectoryNotFoundException("Vessaro.sln not found above " + from);
+}
