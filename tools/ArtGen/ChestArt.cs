@@ -68,7 +68,7 @@ internal static class ChestArt
             return;
         }
         // Breaking: the seal cracks into four pieces that fly apart and fade.
-        float t = (frame - 3) / 4f;
+        float t = (frame - 3) / 5f;
         byte alpha = (byte)(255 * (1 - t));
         Draw.Glow(c, CX, CY, 40 + 60 * t, SKColors.White, (byte)(220 * (1 - t)));
         for (int q = 0; q < 4; q++)
