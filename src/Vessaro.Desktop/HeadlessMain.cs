@@ -60,10 +60,15 @@ public static class HeadlessMain
         Console.WriteLine("loaded " + game.Report());
         if (play)
         {
-            new ScriptedPlayer(game).BuildTown();
+            var player = new ScriptedPlayer(game);
+            player.BuildTown();
+            player.Play(ticks);
+        }
+        else
+        {
+            game.RunTicks(ticks);
         }
 
-        game.RunTicks(ticks);
         game.Quit();
         Console.WriteLine("quit after " + ticks + " ticks " + game.Report());
         return 0;

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Vessaro.Platform;
 
 namespace Vessaro;
@@ -96,8 +97,9 @@ public sealed class HeadlessGame
     }
 
     /// <summary>Drops every process-wide cache and connection, as a new process would start.</summary>
-    internal static void ResetCaches()
+    public static void ResetCaches()
     {
+        SqliteConnection.ClearAllPools();
         PlayerDBFunc.Reset();
         DataDBFunc.Reset();
         PlayerDB.Reset();

@@ -10,6 +10,8 @@ public sealed class ScriptedPlayer
     /// <summary>The longest a scripted wait may take, in ticks (five minutes of game time).</summary>
     public const int MAXWAIT = 15_000;
 
+    private const int MINUTE = 60 * Settings.TICKS;
+
     private readonly HeadlessGame _game;
 
     public ScriptedPlayer(HeadlessGame game) => _game = game;
@@ -141,6 +143,51 @@ public sealed class ScriptedPlayer
         }
 
         return SummonCultivators();
+    }
+
+    /// <summary>
+    /// Plays for <paramref name="ticks"/> ticks. Once a minute of game time: the first cave is restocked with the
+    /// monsters and treasures made meanwhile (and new ones queued), and the bell is rung while there is energy
+    /// and room in town, so cultivators keep coming.
+    /// </summary>
+    public void Play(long ticks)
+    {
+        var end = _game.Ticks + ticks;
+        while (_game.Ticks < end)
+        {
+            KeepStocked(9, 61, 36);
+            KeepStocked(FixedBuildId.TREASURE, 95, 35);
+            var file = PlayerDBFunc.File;
+            if (file is { energy: > 0 } && Main.Heros.Count < Main.UIScript.HeroLimit())
+            {
+                SummonCultivators();
+            }
+
+            _game.RunTicks(Math.Min(MINUTE, end - _game.Ticks));
+        }
+    }
+
+    /// <summary>Moves what the workshop finished into the first cave and keeps one order in the making.</summary>
+    private void KeepStocked(int kind, int npcId, int itemId)
+    {
+        var workshop = Build(kind);
+        if (workshop is null)
+        {
+            return;
+        }
+
+        foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(workshop.id))
+        {
+            if (item.item_id == itemId && item.level > 0 && !MoveIntoCave(item, 14))
+            {
+                break;
+            }
+        }
+
+        if (!PlayerDBFunc.BuildItems.Any(i => i.npc_id == npcId && i.level == 0 && i.num > 0))
+        {
+            Queue(kind, npcId, itemId);
+        }
     }
 
     private bool WaitFor(Func<bool> done)
