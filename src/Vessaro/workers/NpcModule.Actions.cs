@@ -3,7 +3,8 @@ namespace Vessaro;
 /// <summary>
 /// What the worker screens do to a worker: hire it, buy points, train a skill, raise a GOLD worker.
 /// Each operation does nothing (and returns false) when its Can… check fails, which is also what the
-/// screen uses to draw the button disabled. Every change is written to the save at once.
+/// screen uses to draw the button disabled. Every change is written to the save at once. Payments go
+/// through the HUD when the caller passes it (so its figures count up), else straight to the save.
 /// </summary>
 public partial class NpcModule
 {
@@ -17,11 +18,11 @@ public partial class NpcModule
     public bool CanHire() => level == 0 && TryHirePrice(out var price) && Gold >= price;
 
     /// <summary>Hires a known worker: pays its quality's price; the worker and all its skills reach level 1.</summary>
-    public bool Hire()
+    public bool Hire(UIController? hud = null)
     {
         if (!CanHire())
             return false;
-        PlayerDBFunc.ReduceGold(HirePrice());
+        ReduceGold(hud, HirePrice());
         level = 1;
         // Reloads the worker caches: look the worker up again afterwards for the cached record.
         PlayerDBFunc.GetNpc(id);
@@ -32,11 +33,11 @@ public partial class NpcModule
     public bool CanPayPoint() => TryPointPayGold(out var price) && Gold >= price && GetWillExp() - point > 0;
 
     /// <summary>Buys up to ten points, never more than the worker still needs to reach its top level.</summary>
-    public bool PayPoint()
+    public bool PayPoint(UIController? hud = null)
     {
         if (!CanPayPoint())
             return false;
-        PlayerDBFunc.ReduceGold(GetPointPayGold());
+        ReduceGold(hud, GetPointPayGold());
         pay_num += 1;
         point += Math.Min(Settings.POINTPAYNUM, GetWillExp() - point);
         PlayerDBFunc.SetNpcPoint(this);
@@ -51,12 +52,15 @@ public partial class NpcModule
     /// Spends one point on a skill: pays the skill level's coin, raises the skill's exp (and level on its
     /// threshold) and then the worker's exp (and level, with its level effects).
     /// </summary>
-    public TrainResult SkillAdd(NpcItemModule skill)
+    public TrainResult SkillAdd(NpcItemModule skill, UIController? hud = null)
     {
         if (!CanSkillAdd(skill))
             return default;
         var next = skill.NextLevel()!;
-        PlayerDBFunc.ReduceCoin(skill.ThisLevel()!.coin);
+        if (hud is null)
+            PlayerDBFunc.ReduceCoin(skill.ThisLevel()!.coin);
+        else
+            hud.ReduceCoin(skill.ThisLevel()!.coin);
         point -= 1;
         PlayerDBFunc.SetNpcPoint(this);
 
@@ -68,14 +72,14 @@ public partial class NpcModule
             skill.level += 1;
         }
         PlayerDBFunc.SetNpcItem(skill);
-        return new TrainResult(true, skillUp, AddExp());
+        return new TrainResult(true, skillUp, AddExp(hud));
     }
 
     /// <summary>
     /// The worker exp step after a point is spent. On a level-up the new level's effects pay out:
     /// EXP as player exp, GOLD as gold; ITEMLEVELMIN acts through <see cref="ItemLevelMin"/>.
     /// </summary>
-    public bool AddExp()
+    public bool AddExp(UIController? hud = null)
     {
         exp += 1;
         var next = GetNextExp();
@@ -88,9 +92,19 @@ public partial class NpcModule
             foreach (var row in DataDBFunc.GetNpcLvelEffect(level))
             {
                 if (row.effect_type == (int)NpcLevelEffectType.EXP)
-                    PlayerDBFunc.AddExp(row.effect_value);
+                {
+                    if (hud is null)
+                        PlayerDBFunc.AddExp(row.effect_value);
+                    else
+                        hud.AddExp(row.effect_value);
+                }
                 else if (row.effect_type == (int)NpcLevelEffectType.GOLD)
-                    PlayerDBFunc.AddGold(row.effect_value);
+                {
+                    if (hud is null)
+                        PlayerDBFunc.AddGold(row.effect_value);
+                    else
+                        hud.AddGold(row.effect_value);
+                }
             }
         }
         PlayerDBFunc.SetNpcExp(this);
@@ -108,11 +122,11 @@ public partial class NpcModule
     /// One payment towards a GOLD worker's next level. At level 10 the exp stays 10 so the bar shows
     /// full. Grants no level effects.
     /// </summary>
-    public TrainResult PayLevel()
+    public TrainResult PayLevel(UIController? hud = null)
     {
         if (!CanPayLevel())
             return default;
-        PlayerDBFunc.ReduceGold(GetLevelPayGold());
+        ReduceGold(hud, GetLevelPayGold());
         exp += 1;
         var levelUp = exp >= GOLDLEVELEXP;
         if (levelUp)
@@ -123,5 +137,13 @@ public partial class NpcModule
         }
         PlayerDBFunc.SetNpcExp(this);
         return new TrainResult(true, false, levelUp);
+    }
+
+    private static void ReduceGold(UIController? hud, int gold)
+    {
+        if (hud is null)
+            PlayerDBFunc.ReduceGold(gold);
+        else
+            hud.ReduceGold(gold);
     }
 }

@@ -108,6 +108,21 @@ public class NpcRulesTests
     }
 
     [Fact]
+    public void Given_the_HUD_the_payments_start_its_count_ups()
+    {
+        using var w = ThreeSkillWorker(exp: 14, point: 1);
+        w.LevelEffectRow(2, NpcLevelEffectType.EXP, 20);
+        w.UserLevelRow(1, 1000, 10).UserLevelRow(2, 1000, 10);
+        var hud = new MainController().UIScript;
+
+        w.Npc(NPC).SkillAdd(w.SkillOf(NPC, A), hud);
+
+        Assert.Equal(UIController.COUNTUP, hud.CoinCounter);
+        Assert.Equal(UIController.COUNTUP, hud.ExpCounter);
+        Assert.Equal((10_000 - 7, 20), (w.File().coin, w.File().exp));
+    }
+
+    [Fact]
     public void A_spare_point_at_the_top_level_does_not_add_levels()
     {
         using var w = ThreeSkillWorker(level: 4, point: 3);
@@ -247,16 +262,28 @@ public class NpcRulesTests
         Assert.False(w.Npc(NPC).CanHire()); // already hired
     }
 
-    [Fact]
-    public void Hiring_needs_the_gold()
+    [Theory]
+    [InlineData(NPCType.BLUE, 79)]    // one gold short
+    [InlineData(NPCType.PURPLE, 500)] // no price row for the quality: refused, never free
+    public void Hiring_is_refused(NPCType type, int gold)
     {
         using var w = RulesWorld.Create();
         w.HireRow(NPCType.BLUE, 80);
-        w.Worker(NPC, NPCType.BLUE).Known(NPC, 0);
-        w.Profile(gold: 79);
+        w.Worker(NPC, type).Known(NPC, 0);
+        w.Profile(gold: gold);
 
+        Assert.False(w.Npc(NPC).CanHire());
         Assert.False(w.Npc(NPC).Hire());
-        Assert.Equal((0, 79), (w.Npc(NPC).level, w.File().gold));
+        Assert.Equal((0, gold), (w.Npc(NPC).level, w.File().gold));
+    }
+
+    [Fact]
+    public void Points_without_price_rows_are_not_free()
+    {
+        using var w = ThreeSkillWorker();
+
+        Assert.False(w.Npc(NPC).PayPoint());
+        Assert.Equal(0, w.Npc(NPC).point);
     }
 
     [Fact]
