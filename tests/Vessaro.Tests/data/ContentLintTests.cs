@@ -401,14 +401,4 @@ public class ContentLintTests
             return missing;
         }));
     }
-
-    private static string FindAssets(string folder)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "assets", folder);
-            if (Directory.Exists(candidate)) { return candidate; }
-        }
-        throw new DirectoryNotFoundException("assets/" + folder);
-    }
 }

@@ -45,6 +45,20 @@ public static class ShippedData
 
     public static HashSet<int> IdSet(string sql) => Ints(sql).Select(r => r[0]).ToHashSet();
 
+    /// <summary>The repository's assets/&lt;folder&gt;, found upwards from the test binaries.</summary>
+    public static string FindAssets(string folder)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "assets", folder);
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("assets/" + folder);
+    }
+
     /// <summary>Fails listing every problem found, or passes when there is none.</summary>
     public static void AssertNone(IEnumerable<string> problems)
     {

@@ -4,21 +4,11 @@ namespace Vessaro.Tests.Tools;
 
 public class DataGenTests
 {
-    private static string DataDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "assets", "data");
-            if (File.Exists(Path.Combine(candidate, "schema.sql"))) { return candidate; }
-        }
-        throw new DirectoryNotFoundException("assets/data");
-    }
-
     [Fact]
     public void Committed_generated_tables_are_what_the_design_gives()
     {
         // A hand edit of a generated CSV would be lost at the next run of the generator.
-        string dir = DataDir();
+        string dir = Vessaro.Tests.Data.ShippedData.FindAssets("data");
         var stale = new Tables(dir).All().Where(t => File.ReadAllText(Path.Combine(dir, t.Key)) != t.Value).Select(t => t.Key);
         Assert.Empty(stale);
     }
