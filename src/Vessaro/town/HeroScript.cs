@@ -209,6 +209,14 @@ public sealed partial class HeroScript
         if (_frameIndex >= _framesPerDirect) _frameIndex = 0;
     }
 
+    /// <summary>Puts the walker on a node as if it had just reached it, idling for <paramref name="walkCounter"/> ticks.</summary>
+    internal void StandOn(int pathId, int walkCounter = 0)
+    {
+        PlaceOn(pathId);
+        _currentPathId = pathId;
+        _walkCounter = walkCounter;
+    }
+
     internal void PlaceOn(int pathId)
     {
         var node = DataDBFunc.Path[pathId];

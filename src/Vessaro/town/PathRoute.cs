@@ -21,8 +21,33 @@ public static class PathRoute
     public static bool Find(IReadOnlyDictionary<int, PathData> graph, int start, int dest, List<int> route)
     {
         route.Clear();
-        if (start == dest || !graph.ContainsKey(start)) return false;
+        if (start == dest || !graph.TryGetValue(start, out var first)) return false;
 
+        // A plot's door may have no walkable link of its own: leave it by the street node it is entered from.
+        if (first.Neighbor.Count == 0 && first.Shop.Count == 0 && EntryOf(graph, start) is { } entry)
+        {
+            route.Add(start);
+            if (entry == dest || Search(graph, entry, dest, route)) return true;
+            route.Clear();
+            return false;
+        }
+
+        return Search(graph, start, dest, route);
+    }
+
+    /// <summary>The first node that lists <paramref name="plot"/> as a building it enters.</summary>
+    private static int? EntryOf(IReadOnlyDictionary<int, PathData> graph, int plot)
+    {
+        foreach (var node in graph.Values)
+        {
+            if (node.Shop.Contains(plot)) return node.id;
+        }
+
+        return null;
+    }
+
+    private static bool Search(IReadOnlyDictionary<int, PathData> graph, int start, int dest, List<int> route)
+    {
         _parent.Clear();
         _queue.Clear();
         _parent[start] = 0;

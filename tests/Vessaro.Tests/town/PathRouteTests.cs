@@ -67,6 +67,19 @@ public class PathRouteTests
         Assert.Equal(expected, route);
     }
 
+    [Theory]
+    // A plot door without links of its own is left by the street node in front of it.
+    [InlineData(37, 19, new[] { 37, 13, 14, 23 })]
+    [InlineData(37, 13, new[] { 37 })]
+    public void LeavingAPlot(int plot, int dest, int[] expected)
+    {
+        var graph = Graph((13, new[] { 14 }), (14, new[] { 13, 23 }), (23, new[] { 19 }), (19, Array.Empty<int>()), (37, Array.Empty<int>()));
+        graph[13].Shop.Add(37);
+        var route = new List<int>();
+        Assert.True(PathRoute.Find(graph, plot, dest, route));
+        Assert.Equal(expected, route);
+    }
+
     [Fact]
     public void TiesGoToTheNeighbourListedFirst()
     {

@@ -75,9 +75,9 @@ internal sealed class TownWorld : IDisposable
     }
 
     /// <summary>A saved cultivator with the given requests (item, count), not yet walking.</summary>
-    public HeroModule Hero(int level = 5, int coin = 1000, int race = (int)RACE.HUMAN, params (int item, int num)[] requests)
+    public HeroModule Hero(int level = 5, int coin = 1000, int race = (int)RACE.HUMAN, int gender = 1, params (int item, int num)[] requests)
     {
-        var hero = new HeroModule { race = race, profession = 1, gender = 1, level = level, coin = coin };
+        var hero = new HeroModule { race = race, profession = 1, gender = gender, level = level, coin = coin };
         hero.hp = hero.MaxHP();
         hero.mp = 100;
         PlayerDBFunc.AddHero(hero);
