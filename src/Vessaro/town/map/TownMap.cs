@@ -1,0 +1,159 @@
+using System.Numerics;
+using Vessaro.Platform;
+
+namespace Vessaro;
+
+/// <summary>
+/// The town map in the world: the "Map" picture (which sets the map's size), the plot buttons, the teleport
+/// circles, the walkers, the two cloud banks and the counting area, with the camera and the map input.
+/// It draws the town's walkers and teleport flashes from the town's notifications.
+/// </summary>
+public sealed class TownMap : IPlotHost, ITownPanels
+{
+    public const string MAP_KEY = "Map";
+
+    /// <summary>Draw order in the world: walkers over buildings (nearer ones, lower on the map, in front), clouds over all.</summary>
+    public const int HERO_DEPTH = 100000;
+    public const int CLOUD_DEPTH = 200000;
+
+    /// <summary>Camera height on arrival: the town square with the bell.</summary>
+    public const float START_Y = 8f;
+
+    /// <summary>Height of the cloud banks: over the cliff foot, between the town and the caves.</summary>
+    public const float CLOUD_Y = 15.2f;
+
+    private readonly MainController _main;
+    private readonly Action<string> _playSound;
+    private readonly Dictionary<int, TranslateScript> _translates = new();
+    private readonly Dictionary<HeroScript, HeroView> _views = new();
+    private readonly List<BuildBtn> _buttons = new();
+
+    public TownMap(Scene scene, MainController main, IBuildPanels panels, Action<string> playSound, Func<bool>? gate = null)
+    {
+        Scene = scene;
+        _main = main;
+        Panels = panels;
+        _playSound = playSound;
+
+        // The map picture sets the map's size; without it (a broken install) the designed size keeps the camera sane.
+        var picture = Services.Resources.Picture(MAP_KEY);
+        SceneSize = picture.IsPlaceholder ? DESIGN_SIZE : new Vector2(picture.Width, picture.Height) * CameraScript.PIXEL_UNIT;
+        MapImg = scene.World.Add(new PictureNode("Map", MAP_KEY) { Size = SceneSize, Pivot = Vector2.Zero, HitTarget = true });
+        WorldBtnTFM = MapImg.Add(new SceneNode("WorldBtnTFM"));
+        TransTFM = MapImg.Add(new SceneNode("TransTFM"));
+        HeroTFM = MapImg.Add(new SceneNode("HeroTFM") { Depth = HERO_DEPTH });
+        CloudLeft = MapImg.Add(new PictureNode("CloudLeft", "Cloud/Left") { PixelsPerUnit = 100f, Depth = CLOUD_DEPTH });
+        CloudRight = MapImg.Add(new PictureNode("CloudRight", "Cloud/Right") { PixelsPerUnit = 100f, Depth = CLOUD_DEPTH });
+
+        // Arrive seeing the whole width of the town square.
+        float whole = new CameraScript(SceneSize, scene.WindowSize, 1f).MaxSize;
+        Camera = new CameraScript(SceneSize, scene.WindowSize, whole) { Position = new Vector2(SceneSize.X / 2, START_Y) };
+        Camera.Bind(scene.Camera);
+        Roulette = new RouletteController(Camera, gate);
+        MapImg.PointerHandler = Roulette.Handle;
+        scene.Input.WorldFallback = Roulette.Handle;
+        Collider = new MapCollider(COUNTING_AREA);
+        PlaceClouds();
+    }
+
+    /// <summary>The map's designed size in map units (its picture is 1100 × 2800 pixels).</summary>
+    public static Vector2 DESIGN_SIZE { get; } = new(11f, 28f);
+
+    /// <summary>The town proper, gate included: cultivators here count as present; those at the caves do not.</summary>
+    public static RectF COUNTING_AREA { get; } = new(-1f, -2f, 13f, 16.9f);
+
+    public Scene Scene { get; }
+    public IBuildPanels Panels { get; }
+    public Vector2 SceneSize { get; }
+    public PictureNode MapImg { get; }
+    public SceneNode WorldBtnTFM { get; }
+    public SceneNode TransTFM { get; }
+    public SceneNode HeroTFM { get; }
+    public PictureNode CloudLeft { get; }
+    public PictureNode CloudRight { get; }
+    public CameraScript Camera { get; }
+    public RouletteController Roulette { get; }
+    public CloudScript Clouds { get; } = new();
+    public MapCollider Collider { get; }
+    public IReadOnlyList<BuildBtn> Buttons => _buttons;
+    public IReadOnlyDictionary<int, TranslateScript> Translates => _translates;
+    public IReadOnlyDictionary<HeroScript, HeroView> Views => _views;
+
+    public bool Moved => Roulette.Moved;
+    public int PlayerLevel => PlayerDBFunc.File?.level ?? 1;
+    public void TouchBegan() => Roulette.Begin();
+    public void PlaySound(string name) => _playSound(name);
+
+    /// <summary>Puts the plot buttons and teleport circles on their nodes; once, after the profile exists.</summary>
+    public void BuildPlots()
+    {
+        if (_buttons.Count > 0) return;
+        var path = DataDBFunc.Path;
+        foreach (var btn in _main.UIScript.BuildBtns)
+        {
+            if (!path.TryGetValue(btn.PathId, out var node)) continue;
+            var at = new Vector2(node.pos_x, node.pos_y);
+            if (btn.IsCave) btn.SetUpCave(at, PlayerDBFunc.GetBuildByPathId(btn.PathId), this);
+            else btn.SetUp(at, this);
+            WorldBtnTFM.Add(btn.Node);
+            _buttons.Add(btn);
+        }
+        foreach (int id in new[] { TranslateScript.MAIN_PATH, 44, 45, 46, 47, 48 })
+        {
+            if (!path.TryGetValue(id, out var node)) continue;
+            var t = new TranslateScript(id, new Vector2(node.pos_x, node.pos_y));
+            TransTFM.Add(t.Node);
+            _translates[id] = t;
+        }
+    }
+
+    /// <summary>One tick of what counts ticks on the map (the income bubbles step with the HUD).</summary>
+    public void Tick()
+    {
+        foreach (var b in _buttons) b.Animate();
+        foreach (var t in _translates.Values) t.Tick();
+        Collider.Check(_main.Heros, _main.UIScript.HeroEnter, _main.UIScript.HeroExit);
+        Clouds.Step(_main.UIScript.Collisions.Count > 0);
+        PlaceClouds();
+    }
+
+    /// <summary>Once per rendered frame: the window's size, the camera's glide and the drawn state.</summary>
+    public void Frame()
+    {
+        Camera.Resize(Scene.WindowSize);
+        Camera.Frame();
+        foreach (var b in _buttons) b.DrawBubble();
+        foreach (var v in _views.Values) v.Sync();
+    }
+
+    public void TranslateActivated(int pathId)
+    {
+        if (pathId != TranslateScript.MAIN_PATH && _translates.TryGetValue(pathId, out var t)) t.Active();
+    }
+
+    public void WalkerAdded(HeroScript hero)
+    {
+        if (_views.ContainsKey(hero)) return;
+        var view = new HeroView(hero);
+        _views[hero] = view;
+        HeroTFM.Add(view.Node);
+    }
+
+    public void WalkerRemoved(HeroScript hero)
+    {
+        if (!_views.Remove(hero, out var view)) return;
+        view.Node.RemoveFromParent();
+    }
+
+    public bool LockBuild(BuildModule build) => _buttons.Any(b => b.LockBuild(build));
+    public bool StoreBuild(BuildModule build) => _buttons.Any(b => b.StoreBuild(build));
+    public bool UnlockCave(int buildId) => _buttons.Any(b => b.UnlockCave(buildId));
+
+    public BuildBtn? Button(int pathId) => _buttons.FirstOrDefault(b => b.PathId == pathId);
+
+    private void PlaceClouds()
+    {
+        CloudLeft.Position = new Vector2(Clouds.LeftX, CLOUD_Y);
+        CloudRight.Position = new Vector2(Clouds.RightX, CLOUD_Y);
+    }
+}

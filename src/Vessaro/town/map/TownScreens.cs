@@ -1,0 +1,58 @@
+namespace Vessaro;
+
+/// <summary>
+/// The town's notifications fanned out to every screen part that draws something (the map, the HUD, the
+/// building panels, …). Each part implements only what it shows; a panel counts as shown when any part shows
+/// it, and the map is in view only while no part covers it.
+/// </summary>
+public sealed class TownScreens : ITownPanels
+{
+    private readonly List<ITownPanels> _parts = new();
+
+    public IReadOnlyList<ITownPanels> Parts => _parts;
+
+    public void Add(ITownPanels part)
+    {
+        if (!_parts.Contains(part)) _parts.Add(part);
+    }
+
+    public bool IsShown(TownPanel panel)
+    {
+        foreach (var p in _parts)
+            if (p.IsShown(panel)) return true;
+        return false;
+    }
+
+    public bool ViewMap
+    {
+        get
+        {
+            foreach (var p in _parts)
+                if (!p.ViewMap) return false;
+            return true;
+        }
+    }
+
+    public void ItemMade(BuildItemModule item, bool isNew) => Each(p => p.ItemMade(item, isNew));
+    public void HamerUsed(BuildItemModule item) => Each(p => p.HamerUsed(item));
+    public void HeroEntered(BuildModule build, HeroScript hero, int index, bool isCave) => Each(p => p.HeroEntered(build, hero, index, isCave));
+    public void HeroExited(BuildModule build, HeroScript hero) => Each(p => p.HeroExited(build, hero));
+    public void HeroPurchased(BuildModule build, BuildItemModule sold, BuildItemModule? queued, int effectId) => Each(p => p.HeroPurchased(build, sold, queued, effectId));
+    public void CaveAttack(BuildModule cave, HeroScript hero, BuildItemModule monster, int travelTicks) => Each(p => p.CaveAttack(cave, hero, monster, travelTicks));
+    public void CaveMonsterAttack(BuildModule cave, BuildItemModule monster, int travelTicks) => Each(p => p.CaveMonsterAttack(cave, monster, travelTicks));
+    public void CaveHurt(BuildModule cave, BuildItemModule item, BuildItemModule? autoFill) => Each(p => p.CaveHurt(cave, item, autoFill));
+    public void CaveInjured(BuildModule cave, HeroScript hero) => Each(p => p.CaveInjured(cave, hero));
+    public void CaveReward(BuildModule cave, HeroScript hero, BuildItemModule treasure) => Each(p => p.CaveReward(cave, hero, treasure));
+    public void EnergyChanged() => Each(p => p.EnergyChanged());
+    public void MissionChanged() => Each(p => p.MissionChanged());
+    public void TranslateActivated(int pathId) => Each(p => p.TranslateActivated(pathId));
+    public void WalkerAdded(HeroScript hero) => Each(p => p.WalkerAdded(hero));
+    public void WalkerRemoved(HeroScript hero) => Each(p => p.WalkerRemoved(hero));
+    public void MissionProgress(HeroModule hero, BuildItemModule item, int num) => Each(p => p.MissionProgress(hero, item, num));
+
+    private void Each(Action<ITownPanels> call)
+    {
+        // A part may add another while handling a call (a panel opening a sub-panel): walk a snapshot by index.
+        for (int i = 0; i < _parts.Count; i++) call(_parts[i]);
+    }
+}
