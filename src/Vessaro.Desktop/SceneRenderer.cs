@@ -64,7 +64,7 @@ public sealed class SceneRenderer
                     break;
                 case MaskNode mask:
                     if (item.Alpha > 0)
-                        _batch.Draw(_textures.White, new Rectangle(0, 0, (int)scene.WindowSize.X, (int)scene.WindowSize.Y), Premultiplied(mask.Color, item.Alpha));
+                        _batch.Draw(_textures.White.Texture, new Rectangle(0, 0, (int)scene.WindowSize.X, (int)scene.WindowSize.Y), _textures.White.Region, Premultiplied(mask.Color, item.Alpha));
                     break;
             }
         }
@@ -103,33 +103,33 @@ public sealed class SceneRenderer
         var info = p.Picture;
         if (info is null)
         {
-            Quad(_textures.White, new Rectangle(0, 0, 1, 1), r, m, color, effects);
+            Quad(_textures.White.Texture, _textures.White.Region, r, m, color, effects);
             return;
         }
-        var tex = _textures.Get(info);
-        int tw = tex.Width, th = tex.Height;
+        var (tex, region) = _textures.Get(info);
+        int tw = region.Width, th = region.Height;
         switch (p.Mode)
         {
             case PictureMode.FILLED_HORIZONTAL:
                 float fh = Math.Clamp(p.FillAmount, 0, 1);
-                if (fh > 0) Quad(tex, new Rectangle(0, 0, Math.Max(1, (int)(tw * fh)), th), r with { Width = r.Width * fh }, m, color, effects);
+                if (fh > 0) Quad(tex, new Rectangle(region.X, region.Y, Math.Max(1, (int)(tw * fh)), th), r with { Width = r.Width * fh }, m, color, effects);
                 break;
             case PictureMode.FILLED_VERTICAL:
                 float fv = Math.Clamp(p.FillAmount, 0, 1);
                 int sh = Math.Max(1, (int)(th * fv));
-                if (fv > 0) Quad(tex, new Rectangle(0, th - sh, tw, sh), r with { Height = r.Height * fv }, m, color, effects);
+                if (fv > 0) Quad(tex, new Rectangle(region.X, region.Y + th - sh, tw, sh), r with { Height = r.Height * fv }, m, color, effects);
                 break;
             case PictureMode.SLICED when !p.Slice.IsZero && !info.IsPlaceholder:
-                Sliced(tex, p, r, m, color);
+                Sliced(tex, region, p, r, m, color);
                 break;
             default:
-                Quad(tex, new Rectangle(0, 0, tw, th), r, m, color, effects);
+                Quad(tex, region, r, m, color, effects);
                 break;
         }
     }
 
     /// <summary>Nine quads: corners keep their pixel size (÷ pixels per unit), edges stretch one way, the middle both.</summary>
-    private void Sliced(Texture2D tex, PictureNode p, RectF r, NMatrix m, Color color)
+    private void Sliced(Texture2D tex, Rectangle region, PictureNode p, RectF r, NMatrix m, Color color)
     {
         var s = p.Slice;
         float ppu = p.PixelsPerUnit <= 0 ? 1 : p.PixelsPerUnit;
@@ -139,8 +139,8 @@ public sealed class SceneRenderer
         l *= fx; rt *= fx; t *= fy; b *= fy;
         float[] xs = [r.X, r.X + l, r.Right - rt, r.Right];
         float[] ys = [r.Top, r.Top - t, r.Y + b, r.Y];
-        int[] us = [0, (int)s.Left, tex.Width - (int)s.Right, tex.Width];
-        int[] vs = [0, (int)s.Top, tex.Height - (int)s.Bottom, tex.Height];
+        int[] us = [region.X, region.X + (int)s.Left, region.Right - (int)s.Right, region.Right];
+        int[] vs = [region.Y, region.Y + (int)s.Top, region.Bottom - (int)s.Bottom, region.Bottom];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

@@ -5,27 +5,46 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// Textures by picture key, loaded on first draw. PNGs arrive with straight alpha and are premultiplied here,
-/// because the default blend expects premultiplied colour (otherwise edges get dark halos). Missing or
-/// unreadable pictures draw as a magenta checker so they are noticed.
+/// Pictures as texture regions, loaded on first draw. Small pictures are packed into shared atlas pages, so a
+/// screen of mixed icons, buildings and plain rectangles draws in a few batches instead of one per texture
+/// change; big ones (the map) get a texture of their own. PNGs arrive with straight alpha and are
+/// premultiplied here, because the default blend expects premultiplied colour (otherwise edges get dark
+/// halos). Missing or unreadable pictures draw as a magenta checker so they are noticed.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    /// <summary>Atlas page size in pixels; pictures above half of it in either direction stand alone.</summary>
+    private const int PAGE = 1024;
+
+    /// <summary>Each packed picture's edge pixels are repeated this far out, so linear filtering never reads a neighbour.</summary>
+    private const int PAD = 1;
+
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<string, Texture2D> _byKey = new();
+    private readonly Dictionary<string, (Texture2D, Rectangle)> _byKey = new();
+    private readonly List<Texture2D> _owned = new();
+    private Texture2D? _page;
+    private int _shelfX, _shelfY, _shelfHeight;
 
     public TextureCache(GraphicsDevice device)
     {
         _device = device;
-        White = new Texture2D(device, 1, 1);
-        White.SetData([Color.White]);
-        Placeholder = MakeChecker(device);
+        var white = new Color[4 * 4];
+        Array.Fill(white, Color.White);
+        White = Pack(4, 4, white);
+        // The centre of the block, away from any filtered edge.
+        White = (White.Texture, new Rectangle(White.Region.X + 1, White.Region.Y + 1, 2, 2));
+        Placeholder = Pack(PictureInfo.PLACEHOLDER_SIZE, PictureInfo.PLACEHOLDER_SIZE, Checker());
     }
 
-    public Texture2D White { get; }
-    public Texture2D Placeholder { get; }
+    /// <summary>A white region for plain rectangles, on the first atlas page so they batch with pictures.</summary>
+    public (Texture2D Texture, Rectangle Region) White { get; }
 
-    public Texture2D Get(PictureInfo picture)
+    public (Texture2D Texture, Rectangle Region) Placeholder { get; }
+
+    /// <summary>Atlas pages and stand-alone textures made so far.</summary>
+    public int TextureCount => _owned.Count;
+
+    public (Texture2D Texture, Rectangle Region) Get(PictureInfo picture)
     {
         if (picture.IsPlaceholder || picture.FilePath is null) return Placeholder;
         if (_byKey.TryGetValue(picture.Key, out var t)) return t;
@@ -36,29 +55,8 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _byKey.Values.Distinct())
-            if (t != Placeholder) t.Dispose();
-        White.Dispose();
-        Placeholder.Dispose();
-    }
-
-    private Texture2D? Load(PictureInfo picture)
-    {
-        try
-        {
-            using var s = File.OpenRead(picture.FilePath!);
-            var tex = Texture2D.FromStream(_device, s);
-            var px = new Color[tex.Width * tex.Height];
-            tex.GetData(px);
-            Premultiply(px);
-            tex.SetData(px);
-            return tex;
-        }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or ArgumentException or NotSupportedException)
-        {
-            Services.Log.Error("picture could not be loaded, drawing a placeholder: " + picture.Key, ex);
-            return null;
-        }
+        foreach (var t in _owned) t.Dispose();
+        _owned.Clear();
     }
 
     /// <summary>Straight alpha to premultiplied, rounding to the nearest step.</summary>
@@ -72,15 +70,77 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static Texture2D MakeChecker(GraphicsDevice device)
+    /// <summary>The pixels with their edge rows and columns repeated <paramref name="pad"/> times around them.</summary>
+    public static Color[] Extrude(Color[] px, int w, int h, int pad)
+    {
+        int ow = w + 2 * pad, oh = h + 2 * pad;
+        var o = new Color[ow * oh];
+        for (int y = 0; y < oh; y++)
+        {
+            int sy = Math.Clamp(y - pad, 0, h - 1);
+            for (int x = 0; x < ow; x++) o[y * ow + x] = px[sy * w + Math.Clamp(x - pad, 0, w - 1)];
+        }
+        return o;
+    }
+
+    private (Texture2D, Rectangle)? Load(PictureInfo picture)
+    {
+        try
+        {
+            using var s = File.OpenRead(picture.FilePath!);
+            using var decoded = Texture2D.FromStream(_device, s);
+            var px = new Color[decoded.Width * decoded.Height];
+            decoded.GetData(px);
+            Premultiply(px);
+            return Pack(decoded.Width, decoded.Height, px);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            Services.Log.Error("picture could not be loaded, drawing a placeholder: " + picture.Key, ex);
+            return null;
+        }
+    }
+
+    private (Texture2D Texture, Rectangle Region) Pack(int w, int h, Color[] px)
+    {
+        if (w > PAGE / 2 || h > PAGE / 2)
+        {
+            var alone = new Texture2D(_device, w, h);
+            alone.SetData(px);
+            _owned.Add(alone);
+            return (alone, new Rectangle(0, 0, w, h));
+        }
+        int cw = w + 2 * PAD, ch = h + 2 * PAD;
+        if (_page is null || _shelfX + cw > PAGE && _shelfY + _shelfHeight + ch > PAGE)
+            NewPage();
+        else if (_shelfX + cw > PAGE)
+        {
+            _shelfY += _shelfHeight;
+            _shelfX = 0;
+            _shelfHeight = 0;
+        }
+        if (_shelfY + ch > PAGE) NewPage();
+        var cell = new Rectangle(_shelfX, _shelfY, cw, ch);
+        _page!.SetData(0, cell, Extrude(px, w, h, PAD), 0, cw * ch);
+        _shelfX += cw;
+        _shelfHeight = Math.Max(_shelfHeight, ch);
+        return (_page, new Rectangle(cell.X + PAD, cell.Y + PAD, w, h));
+    }
+
+    private void NewPage()
+    {
+        _page = new Texture2D(_device, PAGE, PAGE);
+        _owned.Add(_page);
+        _shelfX = _shelfY = _shelfHeight = 0;
+    }
+
+    private static Color[] Checker()
     {
         const int n = PictureInfo.PLACEHOLDER_SIZE;
-        var t = new Texture2D(device, n, n);
         var px = new Color[n * n];
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
                 px[y * n + x] = ((x / 8) + (y / 8)) % 2 == 0 ? Color.Magenta : Color.Black;
-        t.SetData(px);
-        return t;
+        return px;
     }
 }

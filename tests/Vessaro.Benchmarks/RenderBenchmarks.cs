@@ -15,6 +15,8 @@ namespace Vessaro.Benchmarks;
 public class RenderBenchmarks
 {
     private BenchWindow _window = null!;
+    private TimeSpan _cpuAtStart;
+    private long _frames;
 
     [GlobalSetup]
     public void Setup()
@@ -23,13 +25,24 @@ public class RenderBenchmarks
         _window = new BenchWindow();
         _window.RunOneFrame();
         _window.RunOneFrame();
+        _cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
     }
 
+    /// <summary>Wall time hides the rasteriser's worker threads: report the whole process's CPU per frame too.</summary>
     [GlobalCleanup]
-    public void Cleanup() => _window.Dispose();
+    public void Cleanup()
+    {
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
+        Console.WriteLine($"// CPU per frame (all threads): {cpu.TotalMilliseconds / Math.Max(1, _frames):0.00} ms over {_frames} frames");
+        _window.Dispose();
+    }
 
     [Benchmark]
-    public void Frame() => _window.RunOneFrame();
+    public void Frame()
+    {
+        _frames++;
+        _window.RunOneFrame();
+    }
 
     private sealed class BenchWindow : Game
     {

@@ -22,6 +22,13 @@ public sealed class HostWindowTests : IDisposable
         var chinese = img.InkRuns(100, 245, 25, 56);
         Assert.InRange(chinese.Count, 5, 12);
         Assert.Empty(img.InkRuns(2, 60, 25, 56)); // the bar left of the text stays clear
+        // The ring picture (centre (75, 210), 64 px) is white even where transparent: only premultiplied
+        // drawing keeps its hole the map's green and its soft edge between green and white, without a fringe.
+        var hole = img.At(75, 210);
+        Assert.True(hole.G > hole.R + 30 && hole.G > hole.B + 30, $"hole {hole}");
+        Assert.Equal((255, 255, 255), ((int)img.At(95, 210).R, (int)img.At(95, 210).G, (int)img.At(95, 210).B));
+        var edge = img.At(87, 210);
+        Assert.InRange(edge.R, hole.R + 20, 240);
         // The log went into the folder given with --data-dir.
         Assert.Contains("starting", _host.Log);
     }

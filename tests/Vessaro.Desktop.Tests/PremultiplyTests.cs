@@ -14,4 +14,22 @@ public sealed class PremultiplyTests
         TextureCache.Premultiply(px);
         Assert.Equal(new Color(er, eg, eb, a), px[0]);
     }
+
+    [Fact]
+    public void PackedPicturesRepeatTheirEdgesSoFilteringNeverReadsANeighbour()
+    {
+        var a = new Color(1, 0, 0);
+        var b = new Color(2, 0, 0);
+        var c = new Color(3, 0, 0);
+        var d = new Color(4, 0, 0);
+        var o = TextureCache.Extrude([a, b, c, d], 2, 2, 1);
+        Color[] expected =
+        [
+            a, a, b, b,
+            a, a, b, b,
+            c, c, d, d,
+            c, c, d, d,
+        ];
+        Assert.Equal(expected, o);
+    }
 }

@@ -30,6 +30,8 @@ public sealed class DemoApp : IGameApp, IVideoRequester
         hud.Add(new PictureNode("TopBar") { Size = new(Scene.REFERENCE_WIDTH, 220), Position = new(540, 1810), Color = new Rgba(0.08f, 0.1f, 0.16f, 0.85f) });
         hud.Add(new LabelNode("WelcomeTxt", "欢迎进入你的Vessaro，在这里") { FontSize = 56, Position = new(540, 1840), WrapWidth = 1000 });
         _countTxt = hud.Add(new LabelNode("CountTxt", "钟声：0") { FontSize = 40, Position = new(540, 1750), Color = new Rgba(1f, 0.85f, 0.4f) });
+        // A real picture: soft edges and a transparent middle, white even where it is transparent.
+        hud.Add(new PictureNode("RingImg", "Demo/Ring") { Size = new(128, 128), Position = new(150, 1500) });
         var bell = hud.Add(new ButtonNode("BellBtn") { Size = new(360, 140), Position = new(540, 180), Color = new Rgba(0.75f, 0.25f, 0.2f) });
         bell.Add(new LabelNode("Txt", "敲钟 Ring") { FontSize = 52 });
         _sound = Services.Audio.CreateSoundPlayer();
