@@ -1,3 +1,6 @@
+using System.Numerics;
+using Vessaro.Platform;
+
 namespace Vessaro.Tests.Assets;
 
 public class PictureAssetTests
@@ -16,26 +19,23 @@ public class PictureAssetTests
     }
 
     /// <summary>Every race, profession, gender and shape summoning can produce, as the picture key race_profession_gender_shape.</summary>
-    public static TheoryData<string> SummonableHeroes
+    public static TheoryData<string> SummonableHeroes => new(SummonableKeys());
+
+    private static IEnumerable<string> SummonableKeys()
     {
-        get
+        (int Race, int Profession, int Gender)[] kinds =
+        [
+            (0, 0, 0), // human formation master: female
+            (0, 1, 1), // human sword cultivator: male
+            (1, 1, 0), // fairy sword cultivator: always female
+            (1, 2, 0), // fairy spirit cultivator
+            (2, 0, 1), // barbarian formation master: always male
+            (2, 2, 1), // barbarian spirit cultivator
+        ];
+        foreach (var (race, profession, gender) in kinds)
         {
-            (int Race, int Profession, int Gender)[] kinds =
-            [
-                (0, 0, 0), // human formation master: female
-                (0, 1, 1), // human sword cultivator: male
-                (1, 1, 0), // fairy sword cultivator: always female
-                (1, 2, 0), // fairy spirit cultivator
-                (2, 0, 1), // barbarian formation master: always male
-                (2, 2, 1), // barbarian spirit cultivator
-            ];
-            var data = new TheoryData<string>();
-            foreach (var (race, profession, gender) in kinds)
-            {
-                data.Add($"{race}_{profession}_{gender}_0");
-                data.Add($"{race}_{profession}_{gender}_1");
-            }
-            return data;
+            yield return $"{race}_{profession}_{gender}_0";
+            yield return $"{race}_{profession}_{gender}_1";
         }
     }
 
@@ -68,6 +68,30 @@ public class PictureAssetTests
 
         Assert.NotEmpty(DataDBFunc.Items);
         Assert.Empty(wanted.Where(k => !File.Exists(AssetFiles.Picture(k))).Distinct());
+    }
+
+    [Fact]
+    public void SummoningRollsExactlyTheLooksThatHavePictures()
+    {
+        using var game = TestGame.Create();
+        var shared = GameRandom.Shared;
+        var rolled = new HashSet<string>();
+        try
+        {
+            GameRandom.Shared = new GameRandom(7);
+            var card = new HeroSummon(new SummonScript(new MainController()));
+            for (int i = 0; i < 400; i++)
+            {
+                card.GenerateHero(Vector2.Zero, 0);
+                rolled.Add(card.Hero.GetPicStr());
+            }
+        }
+        finally
+        {
+            GameRandom.Shared = shared;
+        }
+
+        Assert.Equal(SummonableKeys().Order(), rolled.Order());
     }
 
     [Fact]

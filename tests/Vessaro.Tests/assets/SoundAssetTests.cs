@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Vessaro.Tests.Assets;
 
 public class SoundAssetTests
@@ -32,6 +34,27 @@ public class SoundAssetTests
     public void EveryNamedSoundIsShipped(string name)
     {
         Assert.True(File.Exists(AssetFiles.Sound("Audio/" + name)), "missing sound Audio/" + name);
+    }
+
+    /// <summary>Walks the game's source: every name literal on a line that plays a sound or changes the music.</summary>
+    [Fact]
+    public void EverySoundTheCodePlaysIsShipped()
+    {
+        var call = new Regex(@"\b(PlayAudio|GetAudio|ChangeBGM)\(");
+        var literal = new Regex("\"([A-Z][A-Za-z]*)\"");
+        var named = new SortedSet<string>();
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(AssetFiles.RepoRoot, "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            foreach (string line in File.ReadLines(file).Where(l => call.IsMatch(l)))
+            {
+                named.UnionWith(literal.Matches(line).Select(m => m.Groups[1].Value));
+            }
+        }
+
+        var missing = named.Where(n => !File.Exists(AssetFiles.Sound("Audio/" + n))).ToList();
+
+        Assert.NotEmpty(named);
+        Assert.Empty(missing);
     }
 
     [Theory]
