@@ -10,8 +10,8 @@ public sealed partial class BeginScript
     private IEnumerator<int>? _routine;
     private readonly List<OfflineRow> _offLineRows = new();
 
-    /// <summary>The loading screen with its bar is up.</summary>
-    public bool LoadVisible { get; private set; }
+    /// <summary>The loading screen with its bar; up from the start (the consent panel shows over it) until loading ends.</summary>
+    public bool LoadVisible { get; private set; } = true;
 
     public int LoadMax { get; private set; }
 

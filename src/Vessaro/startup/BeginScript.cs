@@ -113,7 +113,6 @@ public sealed partial class BeginScript
             var groups = PlayerDBFunc.GetMakingBuildItems().Count;
             var heroes = PlayerDBFunc.Heros.Count;
             Entered = true;
-            LoadVisible = true;
             _routine = (groups + heroes <= 0 ? FalseLoad() : TrueLoad()).GetEnumerator();
         }
         catch (Exception e)

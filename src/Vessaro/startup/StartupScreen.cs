@@ -9,7 +9,6 @@ namespace Vessaro;
 /// </summary>
 public sealed class StartupScreen
 {
-    private static readonly Rgba PANEL = Rgba.FromBytes(250, 243, 226);
     private static readonly Rgba INK = Rgba.FromBytes(70, 45, 25);
     private static readonly Rgba ACCENT = Rgba.FromBytes(196, 120, 40);
     private static readonly Rgba DISABLED = Rgba.FromBytes(170, 160, 150);
@@ -30,12 +29,11 @@ public sealed class StartupScreen
         LoadObj = Root.Add(new SceneNode("LoadObj"));
         LoadObj.Add(new PictureNode("Backdrop") { Size = new Vector2(1080, 1920), Color = Rgba.FromBytes(40, 52, 70) });
         LoadObj.Add(Label("Title", "Vessaro", 120, Rgba.White, new Vector2(0, 300)));
-        LoadObj.Add(new PictureNode("SliderBack") { Size = new Vector2(800, 40), Position = new Vector2(0, -500), Color = Rgba.FromBytes(20, 26, 36) });
-        LoadSlider = LoadObj.Add(new PictureNode("LoadSlider")
+        LoadObj.Add(new PictureNode("SliderBack", "UI/Bar/Back") { Size = new Vector2(800, 48), Position = new Vector2(0, -500) });
+        LoadSlider = LoadObj.Add(new PictureNode("LoadSlider", "UI/Bar/Jade")
         {
-            Size = new Vector2(790, 30),
+            Size = new Vector2(784, 34),
             Position = new Vector2(0, -500),
-            Color = ACCENT,
             Mode = PictureMode.FILLED_HORIZONTAL,
             FillAmount = 0f,
         });
@@ -43,23 +41,23 @@ public sealed class StartupScreen
 
         ConsentObj = Root.Add(new SceneNode("ConsentObj") { Depth = 10 });
         ConsentObj.Add(new MaskNode("Mask") { PassThrough = false });
-        ConsentObj.Add(new PictureNode("Panel") { Size = new Vector2(900, 1000), Color = PANEL });
+        ConsentObj.Add(Panel(new Vector2(900, 1000)));
         ConsentObj.Add(Label("Title", "用户协议与隐私政策", 56, INK, new Vector2(0, 400)));
         ConsentObj.Add(Label("Body",
             "欢迎来到Vessaro！游戏只在您的设备上保存游戏进度和设置，不收集您的个人信息。请阅读《隐私政策》，勾选同意后进入游戏。",
             40, INK, new Vector2(0, 150), 760));
-        PrivacyBtn = ConsentObj.Add(Button("PrivacyBtn", "查看《隐私政策》", new Vector2(0, -100), Rgba.FromBytes(120, 150, 190)));
-        AgreeToggle = ConsentObj.Add(new CheckBoxNode("AgreeToggle") { Position = new Vector2(-330, -230), Size = new Vector2(64, 64) });
+        PrivacyBtn = ConsentObj.Add(Button("PrivacyBtn", "查看《隐私政策》", new Vector2(0, -100), "Gold"));
+        AgreeToggle = ConsentObj.Add(new CheckBoxNode("AgreeToggle") { Position = new Vector2(-250, -230), Size = new Vector2(64, 64) });
+        AgreeToggle.Box.Key = "UI/Frame/Box";
         AgreeToggle.Box.Size = new Vector2(64, 64);
-        AgreeToggle.Box.Color = Rgba.White;
-        AgreeToggle.Check.Size = new Vector2(40, 40);
-        AgreeToggle.Check.Color = ACCENT;
-        ConsentObj.Add(Label("AgreeTxt", "我已阅读并同意《隐私政策》", 40, INK, new Vector2(40, -230)));
-        AgreeBtn = ConsentObj.Add(Button("AgreeBtn", "同意并进入游戏", new Vector2(0, -380), ACCENT));
+        AgreeToggle.Check.Key = "UI/Icon/Done";
+        AgreeToggle.Check.Size = new Vector2(56, 56);
+        ConsentObj.Add(Label("AgreeTxt", "我已阅读并同意《隐私政策》", 40, INK, new Vector2(-200, -230), 0, TextAlign.LEFT));
+        AgreeBtn = ConsentObj.Add(Button("AgreeBtn", "同意并进入游戏", new Vector2(0, -380), "Jade"));
 
         OffLineBtn = Root.Add(new MaskNode("OffLineBtn") { PassThrough = false, Depth = 20 });
         OffLineTFM = Root.Add(new SceneNode("OffLineObj") { Depth = 21 });
-        OffLineTFM.Add(new PictureNode("Panel") { Size = new Vector2(860, 900), Color = PANEL });
+        OffLineTFM.Add(Panel(new Vector2(860, 900)));
         OffLineTFM.Add(Label("Title", "离线收益", 60, INK, new Vector2(0, 370)));
         _rows = OffLineTFM.Add(new ContainerNode("OffLineTFM", LayoutKind.VERTICAL)
         {
@@ -73,7 +71,7 @@ public sealed class StartupScreen
 
         NoticeBtn = Root.Add(new MaskNode("NoticeBtn") { PassThrough = false, Depth = 25 });
         NoticeObj = Root.Add(new SceneNode("NoticeObj") { Depth = 26 });
-        NoticeObj.Add(new PictureNode("Panel") { Size = new Vector2(860, 600), Color = PANEL });
+        NoticeObj.Add(Panel(new Vector2(860, 600)));
         _noticeTxt = NoticeObj.Add(Label("NoticeTxt", "", 40, INK, new Vector2(0, 40), 740));
         NoticeObj.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -240)));
 
@@ -107,7 +105,6 @@ public sealed class StartupScreen
     {
         ConsentObj.Visible = _begin.ConsentVisible;
         AgreeBtn.Enabled = _begin.AgreeEnabled;
-        AgreeBtn.Color = _begin.AgreeEnabled ? ACCENT : DISABLED;
 
         LoadObj.Visible = _begin.LoadVisible;
         LoadSlider.FillAmount = _begin.LoadMax <= 0 ? 0f : (float)_begin.LoadValue / _begin.LoadMax;
@@ -154,9 +151,21 @@ public sealed class StartupScreen
             Pivot = align switch { TextAlign.LEFT => new Vector2(0f, 0.5f), TextAlign.RIGHT => new Vector2(1f, 0.5f), _ => new Vector2(0.5f, 0.5f) },
         };
 
-    private static ButtonNode Button(string name, string text, Vector2 at, Rgba color)
+    private static PictureNode Panel(Vector2 size) =>
+        new("Panel", "UI/Frame/Panel") { Size = size, Mode = PictureMode.SLICED, Slice = new Insets(48, 48, 48, 48) };
+
+    /// <summary>A wide button in one of the art's looks ("Jade", "Gold"), with its pressed and disabled pictures.</summary>
+    private static ButtonNode Button(string name, string text, Vector2 at, string look)
     {
-        var button = new ButtonNode(name) { Size = new Vector2(560, 110), Position = at, Color = color };
+        var button = new ButtonNode(name, "UI/Button/" + look)
+        {
+            PressedKey = "UI/Button/" + look + "Pressed",
+            DisabledKey = "UI/Button/" + look + "Disabled",
+            Mode = PictureMode.SLICED,
+            Slice = new Insets(40, 40, 40, 40),
+            Size = new Vector2(560, 110),
+            Position = at,
+        };
         button.Add(Label("Txt", text, 44, Rgba.White, Vector2.Zero));
         return button;
     }

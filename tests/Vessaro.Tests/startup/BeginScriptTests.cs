@@ -141,6 +141,31 @@ public class BeginScriptTests
     }
 
     [Fact]
+    public void ACastleWorkerThatDoublesTheRateHalvesThePeriod()
+    {
+        using var game = TestGame.Create();
+        StartupTown.NewGame(0);
+        var castle = new BuildModule { path_id = 28, build_id = FixedBuildId.OFFICE };
+        PlayerDBFunc.AddBuild(castle);
+        PlayerDBFunc.AddNpc(2); // special 20: +2% energy rate per level
+        PlayerDBFunc.GetNpc(2);
+        var npc = PlayerDBFunc.Npcs[2];
+        npc.level = 50;
+        PlayerDBFunc.SetNpcExp(npc);
+        var slot = PlayerDBFunc.GetBuildNpcSlotListByBuildId(castle.id).First();
+        PlayerDBFunc.SetBuildNpcSlot(slot.id, 2, 0);
+        var last = FuncScript.GetTimeStep() - 1300;
+        PlayerDBFunc.SetDBById("file", "energy = 5, last_energy_time = " + last, 1);
+        game.Restart();
+        Assert.Equal(2f, TownRates.EnergyRate());
+
+        BeginScript.CatchUpEnergy(PlayerDBFunc.File!);
+
+        Assert.Equal(7, PlayerDBFunc.File!.energy); // 1300 s hold two 600 s periods, not one of 1200 s
+        Assert.Equal(last + 1200, PlayerDBFunc.File.last_energy_time);
+    }
+
+    [Fact]
     public void AStatementErrorInStartUpEndsOnAMessageAndNothingRuns()
     {
         using var game = TestGame.Create();
