@@ -44,14 +44,29 @@ public class MapLintTests
         foreach (var l in Links)
         {
             if (l[0] is < 1 or > 63 || l[1] is < 1 or > 63) { problems.Add($"link {l[0]}->{l[1]}: unknown node"); }
-            if (l[2] == 1 && !Links.Any(b => b[0] == l[1] && b[1] == l[0] && b[2] == 1)) { problems.Add($"link {l[0]}->{l[1]} has no way back"); }
             if (l[2] is not (1 or 2)) { problems.Add($"link {l[0]}->{l[1]}: type {l[2]}"); }
-            // Walkers stand on plots only inside their buildings: no walking link touches a plot.
-            if (l[2] == 1 && (IsPlot(l[0]) || IsPlot(l[1]))) { problems.Add($"walking link {l[0]}->{l[1]} touches a plot"); }
+            // A plot's way out is answered by the door that leads in.
+            bool back = Links.Any(b => b[0] == l[1] && b[1] == l[0] && (b[2] == 1 || (b[2] == 2 && IsPlot(l[0]))));
+            if (l[2] == 1 && !back) { problems.Add($"link {l[0]}->{l[1]} has no way back"); }
+            // Routes never pass through a plot: walking leads out of a town plot, never into one.
+            if (l[2] == 1 && IsPlot(l[1])) { problems.Add($"walking link {l[0]}->{l[1]} leads into a plot"); }
+            if (l[2] == 1 && IsPlot(l[0]) && l[0] > 43) { problems.Add($"walking link {l[0]}->{l[1]} leaves a cave or workshop plot"); }
             if (l[2] == 2 && !IsPlot(l[1])) { problems.Add($"door link {l[0]}->{l[1]} does not lead to a plot"); }
         }
         problems.AddRange(Links.GroupBy(l => (l[0], l[1], l[2])).Where(g => g.Count() > 1).Select(g => $"link {g.Key} is listed twice"));
         AssertNone(problems);
+    }
+
+    [Fact]
+    public void A_cultivator_leaving_a_town_plot_walks_out_to_the_street_node_in_front_of_it()
+    {
+        // Leaving a shop, the walker routes from the plot itself, so the plot needs its one way out.
+        AssertNone(Enumerable.Range(28, 16).Where(plot =>
+        {
+            var exits = Walkable(plot);
+            var door = Links.Where(l => l[2] == 2 && l[1] == plot).Select(l => l[0]).ToList();
+            return exits.Count != 1 || !door.SequenceEqual(exits);
+        }).Select(plot => $"plot {plot}: ways out {string.Join(",", Walkable(plot))}"));
     }
 
     private static bool IsPlot(int node) => node is >= 28 and <= 43 or >= 49;
