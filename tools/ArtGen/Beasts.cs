@@ -11,7 +11,7 @@ internal static class Beasts
         Draw.Glow(c, 64, 70, 60, color, 60);
         if (n.Contains('隼') || n.Contains('鹏') || n.Contains('凤'))
         {
-            Bird(c, color, n.Contains('凤'));
+            Bird(c, n.Contains('鹏') ? Pal.GOLD : n.Contains('隼') ? Pal.STONE : color, n.Contains('凤'), crest: n.Contains('鹏'));
         }
         else if (n.Contains('蛇') || n.Contains('蟒') || n.Contains('龙'))
         {
@@ -126,8 +126,17 @@ internal static class Beasts
         }
     }
 
-    private static void Bird(SKCanvas c, SKColor color, bool phoenix)
+    private static void Bird(SKCanvas c, SKColor color, bool phoenix, bool crest = false)
     {
+        if (crest)
+        {
+            // The great roc spreads wider wings behind a gold crest.
+            foreach (int side in new[] { -1, 1 })
+            {
+                using var outer = Draw.Poly(64, 64, 64 + side * 64, 8, 64 + side * 62, 70, 64 + side * 30, 96);
+                Draw.Shape(c, outer, Pal.Dark(color, 0.3f), 3.5f);
+            }
+        }
         var body = phoenix ? Pal.VERMILION : color;
         if (phoenix)
         {
@@ -152,9 +161,9 @@ internal static class Beasts
         using var beak = Draw.Poly(58, 46, 70, 46, 64, 60);
         Draw.Shape(c, beak, Pal.GOLD, 2.5f);
         Eyes(c, 64, 38, 8, 4);
-        if (phoenix)
+        if (phoenix || crest)
         {
-            Draw.Shape(c, Draw.Star(64, 20, 12, 5, 3), Pal.GOLD, 2.5f);
+            Draw.Shape(c, Draw.Star(64, 20, 12, 5, 3), phoenix ? Pal.GOLD : Pal.VERMILION, 2.5f);
         }
     }
 

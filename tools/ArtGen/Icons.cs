@@ -51,6 +51,34 @@ internal static class Icons
             ("UI/Icon/Treasure", Treasure),
             ("UI/Icon/Settings", Settings),
             ("UI/Icon/Mission", Mission),
+            ("UI/Icon/Cloud", c =>
+            {
+                using var cloud = Draw.Cloud(8, 24, 112, 76);
+                Draw.Shadow(c, cloud);
+                Draw.Shape(c, cloud, SKColors.White, 4f, 0.12f);
+            }),
+            ("UI/Icon/Arrow", Arrow),
+            ("UI/Icon/Spinner", Spinner),
+            ("UI/Icon/Music", Music),
+            ("UI/Icon/Sound", Sound),
+            ("UI/Icon/Knob", c =>
+            {
+                using var knob = Draw.Circle(62, 62, 34);
+                Draw.Shadow(c, knob);
+                Draw.Shape(c, knob, Pal.GOLD, 4f, 0.45f);
+                Draw.Gloss(c, knob, 130);
+            }),
+            ("UI/Icon/CheckOff", c => Draw.Shape(c, Draw.Rect(20, 20, 84, 84, 16), Pal.PARCHMENT, 5f, 0.2f)),
+            ("UI/Icon/CheckOn", c =>
+            {
+                Draw.Shape(c, Draw.Rect(20, 20, 84, 84, 16), Pal.PARCHMENT, 5f, 0.2f);
+                using var tick = new SKPath();
+                tick.MoveTo(34, 62);
+                tick.LineTo(56, 84);
+                tick.LineTo(96, 30);
+                Draw.Stroke(c, tick, Pal.INK, 16f);
+                Draw.Stroke(c, tick, Pal.JADE, 9f);
+            }),
         ];
 
     /// <summary>灵石, the spirit stone: a faceted golden crystal.</summary>
@@ -401,6 +429,47 @@ internal static class Icons
         using var ring = gear.Op(hole, SKPathOp.Difference);
         Draw.Shadow(c, ring);
         Draw.Shape(c, ring, Pal.STONE, 4f, 0.4f);
+    }
+
+    /// <summary>The tutorial's pointer: a vermilion arrow pointing down.</summary>
+    private static void Arrow(SKCanvas c)
+    {
+        using var arrow = Draw.Poly(44, 8, 84, 8, 84, 64, 112, 64, 64, 120, 16, 64, 44, 64);
+        Draw.Shadow(c, arrow);
+        Draw.Shape(c, arrow, Pal.VERMILION, 4f, 0.4f);
+        Draw.Gloss(c, arrow, 110);
+    }
+
+    /// <summary>Loading: eight jade dots fading round a circle.</summary>
+    private static void Spinner(SKCanvas c)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = MathF.PI * 2 * i / 8;
+            Draw.Flat(c, Draw.Circle(64 + 40 * MathF.Cos(a), 64 + 40 * MathF.Sin(a), 6 + i), Pal.JADE.WithAlpha((byte)(60 + i * 24)), 2f);
+        }
+    }
+
+    private static void Music(SKCanvas c)
+    {
+        Draw.Line(c, 50, 30, 50, 94, Pal.INK, 6f);
+        Draw.Line(c, 96, 20, 96, 84, Pal.INK, 6f);
+        Draw.Line(c, 50, 30, 96, 20, Pal.INK, 10f);
+        Draw.Shape(c, Draw.Oval(38, 96, 16, 12), Pal.JADE, 4f, 0.35f);
+        Draw.Shape(c, Draw.Oval(84, 86, 16, 12), Pal.JADE, 4f, 0.35f);
+    }
+
+    private static void Sound(SKCanvas c)
+    {
+        using var horn = Draw.Poly(18, 48, 42, 48, 72, 22, 72, 106, 42, 80, 18, 80);
+        Draw.Shadow(c, horn);
+        Draw.Shape(c, horn, Pal.JADE, 4f, 0.35f);
+        foreach (float r in new[] { 20f, 36f })
+        {
+            using var wave = new SKPath();
+            wave.AddArc(new SKRect(72 - r, 64 - r, 72 + r, 64 + r), -45, 90);
+            Draw.Stroke(c, wave, Pal.INK, 5f);
+        }
     }
 
     /// <summary>A mission scroll.</summary>
