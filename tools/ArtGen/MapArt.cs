@@ -243,7 +243,9 @@ internal static class MapArt
         var north = P(5.5f, 14.3f);
         using var plaza = Draw.Rect(north.X - 280, north.Y - 62, 560, 118, 40);
         Draw.Shape(c, plaza, Pal.Light(Pal.PATH, 0.15f), 3.5f, 0.1f);
-        var edges = data.Links.Where(l => l.Type == 1 && node.ContainsKey(l.From) && node.ContainsKey(l.To) && l.From < l.To).ToList();
+        // Each walkable pair once, whichever direction (or both) the table lists it in.
+        var edges = data.Links.Where(l => l.Type == 1 && node.ContainsKey(l.From) && node.ContainsKey(l.To))
+            .Select(l => l.From < l.To ? l : new GameData.Link(l.To, l.From, l.Type)).Distinct().ToList();
         foreach (bool pass in new[] { true, false })
         {
             foreach (var l in edges)

@@ -1,18 +1,14 @@
 using Vessaro.ArtGen;
 
-// Draws every picture of the game into assets/pictures/ (cleared first, so removed keys do not linger).
-// Usage: ArtGen [--root DIR] [--sheet [PREFIX]] [--zoom KEY]...  — review pages and a 3× zoom go to tools/ArtGen/out/.
+// Draws every picture of the game into assets/pictures/.
+// Usage: ArtGen [--sheet [PREFIX]] [--zoom KEY]...  — review pages and a 3× zoom go to tools/ArtGen/out/.
 string root = FindRoot(AppContext.BaseDirectory);
 bool sheet = false;
 var zoom = new List<string>();
 string? sheetPrefix = null;
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--root" && i + 1 < args.Length)
-    {
-        root = args[++i];
-    }
-    else if (args[i] == "--zoom" && i + 1 < args.Length)
+    if (args[i] == "--zoom" && i + 1 < args.Length)
     {
         zoom.Add(args[++i]);
     }
@@ -27,10 +23,6 @@ for (int i = 0; i < args.Length; i++)
 }
 
 string pictures = Path.Combine(root, "assets", "pictures");
-if (Directory.Exists(pictures))
-{
-    Directory.Delete(pictures, recursive: true);
-}
 var data = GameData.Load(Path.Combine(root, "assets", "data"));
 var sink = new Sink(pictures);
 UiArt.Paint(sink);
@@ -45,6 +37,16 @@ ChestArt.Paint(sink);
 TuArt.Paint(sink);
 MapArt.Paint(sink, data);
 Console.WriteLine($"Wrote {sink.Written.Count} pictures, {sink.Bytes / 1024} KiB, to {pictures}");
+// Pictures it did not write are left alone (others' files, or keys whose rows were removed): listed to review.
+var written = sink.Written.Select(w => w.Key).ToHashSet();
+foreach (string file in Directory.EnumerateFiles(pictures, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+{
+    string key = Path.GetRelativePath(pictures, file).Replace('\\', '/')[..^4];
+    if (!written.Contains(key))
+    {
+        Console.WriteLine("not made by ArtGen: " + key);
+    }
+}
 if (zoom.Count > 0)
 {
     Zoom.Write(pictures, zoom, Path.Combine(root, "tools", "ArtGen", "out", "zoom.png"));
