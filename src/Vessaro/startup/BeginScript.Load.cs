@@ -82,7 +82,17 @@ public sealed partial class BeginScript
         LoadValue = 0;
         yield return 0;
 
-        var pass = new OfflinePass(OfflinePass.ComputeBudget(FuncScript.GetTimeStep(), PlayerDBFunc.File!.last_run_time));
+        var file = PlayerDBFunc.File!;
+        var now = FuncScript.GetTimeStep();
+        var pass = new OfflinePass(OfflinePass.ComputeBudget(now, file.last_run_time));
+        // The time away is used up from here on. Left at the last quit, a run that ended without an orderly
+        // quit would have the same hours made and traded again at the next start, on top of what was saved.
+        if (now > file.last_run_time)
+        {
+            file.last_run_time = now;
+            PlayerDBFunc.SetFile("last_run_time", now);
+        }
+
         foreach (var group in groups.Values)
         {
             pass.MakeGroup(group);

@@ -201,6 +201,31 @@ public class OfflinePassTests
     }
 
     [Fact]
+    public void TheTimeAwayIsCreditedOnceEvenWithoutAnOrderlyQuit()
+    {
+        using var game = TestGame.Create();
+        NewGame(60); // 3000 ticks: two requests' worth
+        var stock = Item(PILL, 1, 7, level: 1, num: 100);
+        var price = stock.GetPrice();
+        Hero(price * 100, 5, Enumerable.Repeat((ItemId: 1, Num: 1), 10).ToArray());
+        game.Restart();
+        var first = new BeginScript(new MainController());
+        first.EnterGame();
+        Load(first);
+        Assert.Equal(2 * price, first.BuildCoin![PILL]);
+
+        // The game dies a minute later without an orderly quit, and starts again.
+        game.Clock.Advance(TimeSpan.FromMinutes(1));
+        game.Restart();
+        var again = new BeginScript(new MainController());
+        again.EnterGame();
+        Load(again);
+
+        Assert.Equal(2 * price, again.BuildCoin![PILL]); // that minute only, not the first one again
+        Assert.Equal((long)(4 * price), Count(game, "select coin from file"));
+    }
+
+    [Fact]
     public void TheSummaryNamesBothWhenCoinAndExpWereEarned()
     {
         using var game = TestGame.Create();
