@@ -15,6 +15,9 @@ internal sealed class SqliteStore
     private readonly string? _onOpen;
     private SqliteConnection? _conn;
 
+    // Pooled handles that already had the pragmas; a pruned handle is collected and a new one gets them again.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> _prepared = new();
+
     /// <param name="name">The file name, for the log.</param>
     /// <param name="locate">Finds (and when needed copies) the file; returns the connection string.</param>
     /// <param name="onOpen">Pragmas run on every open: a pooled handle that was pruned comes back with defaults.</param>
@@ -35,11 +38,12 @@ internal sealed class SqliteStore
         try
         {
             _conn!.Open();
-            if (_onOpen is not null)
+            if (_onOpen is not null && _conn.Handle is { } handle && !_prepared.TryGetValue(handle, out _))
             {
                 using var cmd = _conn.CreateCommand();
                 cmd.CommandText = _onOpen;
                 cmd.ExecuteNonQuery();
+                _prepared.AddOrUpdate(handle, handle);
             }
         }
         catch (Exception e)

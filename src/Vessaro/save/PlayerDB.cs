@@ -7,14 +7,20 @@ namespace Vessaro;
 /// The save, "Player.db" in the per-user data folder: copied once from the packaged template and never
 /// replaced, except that a damaged save is moved aside (never deleted) and the game starts from the template.
 /// Journal in WAL with synchronous NORMAL: a crash loses nothing committed, a power cut at most the last
-/// moments, and the file is never corrupted. Checkpoints run at calm moments (<see cref="Checkpoint"/>).
+/// moments, and the file is never corrupted. Checkpoints run on a pool thread every half minute and at calm
+/// moments (<see cref="Checkpoint"/>), never inside a game write.
 /// </summary>
 public static class PlayerDB
 {
     internal const string TEMPLATE_MISSING = "存档模板缺失或已损坏，无法启动。请重新安装游戏。";
 
-    // Auto-checkpoints only as a cap on the -wal size (about 16 MB); the regular ones run at load and quit.
-    private const string ON_OPEN = "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=4000; PRAGMA busy_timeout=1000";
+    // Checkpoints run off the game thread (WalCheckpointer) and at load and quit; the automatic one is only a cap
+    // (about 80 MB) should those stop. The -wal file is cut back to 4 MB when it is reused.
+    private const string ON_OPEN = "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=20000; PRAGMA journal_size_limit=4194304; PRAGMA busy_timeout=1000";
+
+    private static readonly TimeSpan CHECKPOINT_PERIOD = TimeSpan.FromSeconds(30);
+
+    private static WalCheckpointer? _checkpointer;
 
     private static readonly SqliteStore _store = new(DbFiles.PLAYER, Locate, ON_OPEN);
 
@@ -64,9 +70,13 @@ public static class PlayerDB
         }
     }
 
+    internal static WalCheckpointer? Checkpointer => _checkpointer;
+
     /// <summary>Forgets the connection and the notice; the next statement locates the file again.</summary>
     internal static void Reset()
     {
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _store.Disconnect();
         Notice = null;
         LastBackup = null;
@@ -130,6 +140,8 @@ public static class PlayerDB
             cmd.CommandText = "PRAGMA journal_mode=WAL";
             cmd.ExecuteNonQuery();
         }
+        _checkpointer?.Dispose();
+        _checkpointer = new WalCheckpointer(destination, CHECKPOINT_PERIOD);
         return connection;
     }
 

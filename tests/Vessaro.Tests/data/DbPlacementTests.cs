@@ -131,11 +131,33 @@ public class DbPlacementTests
     }
 
     [Fact]
-    public void SaveRunsInWalMode()
+    public void SaveRunsInWalModeWithNormalSyncOnEveryHandle()
     {
         using var game = TestGame.Create();
         PlayerDBFunc.AddFile();
         Assert.Equal("wal", game.SaveScalar("PRAGMA journal_mode"));
+        // 1 = NORMAL: set once per pooled handle, still there when the handle comes back from the pool...
+        Assert.Equal(1L, PlayerDB.ExecuteQueryOne("PRAGMA synchronous")![0]);
+        Assert.Equal(1L, PlayerDB.ExecuteQueryOne("PRAGMA synchronous")![0]);
+        // ...and set again on a new handle after the pool was emptied.
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(1L, PlayerDB.ExecuteQueryOne("PRAGMA synchronous")![0]);
+    }
+
+    [Fact]
+    public void BackgroundCheckpointFoldsTheWalIntoTheSave()
+    {
+        using var game = TestGame.Create();
+        PlayerDBFunc.AddFile();
+        for (var i = 0; i < 20; i++)
+            PlayerDBFunc.AddCoin(1);
+        Assert.True(new FileInfo(game.PlayerDbPath + "-wal").Length > 0);
+        var (log, done) = PlayerDB.Checkpointer!.RunOnce();
+        Assert.True(log > 0);
+        Assert.Equal(log, done);
+        Assert.Null(PlayerDB.Checkpointer.LastError);
+        PlayerDBFunc.AddCoin(1); // writing goes on after it
+        Assert.Equal(21L, game.SaveScalar("select coin from file"));
     }
 
     [Fact]
