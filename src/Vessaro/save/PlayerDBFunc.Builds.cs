@@ -42,16 +42,8 @@ public static partial class PlayerDBFunc
         _buildNpcSlot ??= PlayerDB.QueryList<BuildNpcSlotModule>("select * from buildnpcslot order by slot_index");
 
     /// <summary>A building's slots by <c>slot_index</c> (a later slot with the same index wins).</summary>
-    public static Dictionary<int, BuildNpcSlotModule> GetBuildNpcSlotByBuildId(int buildId)
-    {
-        var map = new Dictionary<int, BuildNpcSlotModule>();
-        foreach (var slot in BuildNpcSlot)
-        {
-            if (slot.build_id == buildId)
-                map[slot.slot_index] = slot;
-        }
-        return map;
-    }
+    public static Dictionary<int, BuildNpcSlotModule> GetBuildNpcSlotByBuildId(int buildId) =>
+        LastBy(BuildNpcSlot, s => s.build_id == buildId, s => s.slot_index);
 
     public static List<BuildNpcSlotModule> GetBuildNpcSlotListByBuildId(int buildId) =>
         BuildNpcSlot.Where(s => s.build_id == buildId).ToList();
@@ -70,16 +62,8 @@ public static partial class PlayerDBFunc
     public static List<BuildEffectModule> BuildEffects => _buildEffects ??= PlayerDB.QueryList<BuildEffectModule>("select * from buildeffect");
 
     /// <summary>A building's effects by static effect id (a later one wins).</summary>
-    public static Dictionary<int, BuildEffectModule> GetBuildEffectsByBuildId(int buildId)
-    {
-        var map = new Dictionary<int, BuildEffectModule>();
-        foreach (var effect in BuildEffects)
-        {
-            if (effect.build_id == buildId)
-                map[effect.build_effect_id] = effect;
-        }
-        return map;
-    }
+    public static Dictionary<int, BuildEffectModule> GetBuildEffectsByBuildId(int buildId) =>
+        LastBy(BuildEffects, e => e.build_id == buildId, e => e.build_effect_id);
 
     public static List<BuildEffectModule> GetBuildEffectListByBuildId(int buildId) =>
         BuildEffects.Where(e => e.build_id == buildId).ToList();

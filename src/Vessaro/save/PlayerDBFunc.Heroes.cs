@@ -7,18 +7,8 @@ public static partial class PlayerDBFunc
     private static List<RequestModule>? _requests;
 
     /// <summary>The cultivators; loading first deletes those that had left (their requests stay, ignored).</summary>
-    public static List<HeroModule> Heros
-    {
-        get
-        {
-            if (_heros is null)
-            {
-                PlayerDB.ExecuteNonQuery("delete from hero where leave = 1");
-                _heros = PlayerDB.QueryList<HeroModule>("select * from hero");
-            }
-            return _heros;
-        }
-    }
+    public static List<HeroModule> Heros =>
+        _heros ??= PurgeThenLoad<HeroModule>("delete from hero where leave = 1", "select * from hero");
 
     public static HeroModule AddHero(HeroModule hero)
     {

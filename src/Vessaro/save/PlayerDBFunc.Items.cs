@@ -8,18 +8,8 @@ public static partial class PlayerDBFunc
     private static List<BuildItemModule>? _buildItems;
 
     /// <summary>The item list, in row order then appended; loading it first drops the sold-out rows.</summary>
-    public static List<BuildItemModule> BuildItems
-    {
-        get
-        {
-            if (_buildItems is null)
-            {
-                PlayerDB.ExecuteNonQuery("delete from builditem where num = 0");
-                _buildItems = PlayerDB.QueryList<BuildItemModule>("select * from builditem");
-            }
-            return _buildItems;
-        }
-    }
+    public static List<BuildItemModule> BuildItems =>
+        _buildItems ??= PurgeThenLoad<BuildItemModule>("delete from builditem where num = 0", "select * from builditem");
 
     /// <summary>Drops the sold-out rows from the save (at quit); the cache keeps them.</summary>
     public static void ClearBuildItems() => PlayerDB.ExecuteNonQuery("delete from builditem where num = 0");

@@ -122,6 +122,25 @@ public static partial class PlayerDBFunc
         SqlText.Reset();
     }
 
+    /// <summary>Deletes the garbage rows a table keeps while the game runs, then reads the table.</summary>
+    private static List<T> PurgeThenLoad<T>(string purge, string select) where T : new()
+    {
+        PlayerDB.ExecuteNonQuery(purge);
+        return PlayerDB.QueryList<T>(select);
+    }
+
+    /// <summary>A new map of the matching records by key, a later record replacing an earlier one.</summary>
+    private static Dictionary<int, T> LastBy<T>(IEnumerable<T> records, Func<T, bool> match, Func<T, int> key)
+    {
+        var map = new Dictionary<int, T>();
+        foreach (var record in records)
+        {
+            if (match(record))
+                map[key(record)] = record;
+        }
+        return map;
+    }
+
     private static void WriteCoin(FileModule file) =>
         PlayerDB.ExecuteNonQuery("update file set coin = " + SqlText.Num(file.coin) + " where id = 1");
 
