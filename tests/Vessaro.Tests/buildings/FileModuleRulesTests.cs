@@ -79,8 +79,8 @@ public class FileModuleRulesTests
         w.Worker(102, special: 19).Known(102, 1);
         var first = w.Build(FixedBuildId.OFFICE);
         var second = w.Build(FixedBuildId.OFFICE);
+        w.Slot(first, 101); // the special-26 worker sits first: each rate finds its own special
         w.Slot(first, 100);
-        w.Slot(first, 101);
         w.Slot(first, 102);
         w.Effect(second, 79);
 
