@@ -238,8 +238,6 @@ internal static class MapArt
         }
         // Squares first, then every walkable link as a paved street over them.
         var square = P(5.5f, 9.5f);
-        using var bellSquare = Draw.Oval(square.X, square.Y, 130, 78);
-        Draw.Shape(c, bellSquare, Pal.Light(Pal.PATH, 0.15f), 3.5f, 0.1f);
         var north = P(5.5f, 14.3f);
         using var plaza = Draw.Rect(north.X - 280, north.Y - 62, 560, 118, 40);
         Draw.Shape(c, plaza, Pal.Light(Pal.PATH, 0.15f), 3.5f, 0.1f);
@@ -259,6 +257,10 @@ internal static class MapArt
                 Draw.Line(c, pa.X, pa.Y, pb.X, pb.Y, pass ? Pal.Dark(Pal.PATH, 0.35f) : Pal.PATH, pass ? width + 8 : width);
             }
         }
+        // The bell square sits over the two lanes that part around the bell.
+        using var bellSquare = Draw.Rect(square.X - 118, square.Y - 104, 236, 208, 56);
+        Draw.Shape(c, bellSquare, Pal.Light(Pal.PATH, 0.15f), 3.5f, 0.1f);
+        Draw.Stroke(c, Draw.Circle(square.X, square.Y + 6, 62), Pal.Dark(Pal.PATH, 0.2f), 4f);
         foreach (var l in edges)
         {
             var pa = P(node[l.From].X, node[l.From].Y);
@@ -309,10 +311,10 @@ internal static class MapArt
     {
         foreach (int side in new[] { -1, 1 })
         {
-            float x = square.X + side * 110;
-            Draw.Shape(c, Draw.Rect(x - 5, square.Y - 70, 10, 70, 3), Pal.STONE_DARK, 2.5f);
-            Draw.Shape(c, Draw.Rect(x - 14, square.Y - 92, 28, 26, 5), Pal.STONE, 2.5f);
-            Draw.Glow(c, x, square.Y - 79, 18, Pal.GOLD, 180);
+            float x = square.X + side * 96, y = square.Y + 70;
+            Draw.Shape(c, Draw.Rect(x - 5, y - 56, 10, 56, 3), Pal.STONE_DARK, 2.5f);
+            Draw.Shape(c, Draw.Rect(x - 13, y - 78, 26, 24, 5), Pal.STONE, 2.5f);
+            Draw.Glow(c, x, y - 66, 18, Pal.GOLD, 180);
         }
     }
 
