@@ -82,21 +82,5 @@ public class HeadlessBenchmarks
     }
 
     /// <summary>A fresh data folder beside the shipped databases; consent already given.</summary>
-    private void Use(string name)
-    {
-        HeadlessGame.ResetCaches();
-        _root = Path.Combine(Path.GetTempPath(), "vessaro-bench-" + name + "-" + Environment.ProcessId);
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, true);
-        }
-
-        Directory.CreateDirectory(Path.Combine(_root, "data"));
-        Services.Paths = new FixedPaths(Path.Combine(_root, "data"), Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
-            Path.Combine(AppContext.BaseDirectory, "assets"));
-        Services.Log = new MemoryLog();
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
-        Services.Prefs = prefs;
-    }
+    private void Use(string name) => _root = BenchFolder.Use(name);
 }

@@ -26,6 +26,11 @@ public class SummonTests
         TickUntil(world, () => panel.Shown);
         Assert.False(ui.SummonLock);
         Assert.Empty(panel.Cards);
+
+        // While the panel is open the bell is ignored: no second charge, no second deal.
+        ui.NewHeros();
+        Assert.False(ui.SummonLock);
+        Assert.Equal(world.File.GetMaxEnergy() - 1, world.File.energy);
         world.Tick();
 
         // Two ticks after the panel opened (the first in the tick that opened it): dealt with waits 0, 5, 10 and 15 and stepped once in the same tick.
