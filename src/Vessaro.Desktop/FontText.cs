@@ -14,7 +14,7 @@ public sealed class FontText : ITextMeasurer, IDisposable
     private static readonly int[] SIZES = [12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 96, 128];
 
     /// <summary>Measuring is done at this size and scaled, so layout does not depend on the window size.</summary>
-    private const int MEASURE_SIZE = 64;
+    private const int MEASURE_SIZE = 32;
 
     private readonly FontSystem? _fonts;
 
@@ -27,8 +27,9 @@ public sealed class FontText : ITextMeasurer, IDisposable
         {
             try
             {
-                system.AddFont(File.ReadAllBytes(file));
-                loaded++;
+                var bytes = File.ReadAllBytes(file);
+                system.AddFont(bytes);
+                if (loaded++ == 0) WarmUpRasteriser(bytes);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
             {
@@ -45,6 +46,16 @@ public sealed class FontText : ITextMeasurer, IDisposable
     }
 
     public bool HasFonts => _fonts is not null;
+
+    /// <summary>
+    /// Rasterises a few glyphs into a scratch buffer. The font loads off the main thread while the window is
+    /// made, so this moves the rasteriser's first-use cost (compiling its code) off the first frame.
+    /// </summary>
+    private static void WarmUpRasteriser(byte[] font)
+    {
+        var scratch = new byte[128 * 128];
+        StbTrueTypeSharp.StbTrueType.stbtt_BakeFontBitmap(font, 0, 24f, scratch, 128, 128, 'A', 16, new StbTrueTypeSharp.StbTrueType.stbtt_bakedchar[16]);
+    }
 
     /// <summary>The font to draw at a pixel size, and the scale that brings it to that size.</summary>
     public (SpriteFontBase? Font, float Scale) ForPixels(float pixels)

@@ -24,6 +24,7 @@ public sealed class VessaroWindow : Game
     private SpriteBatch? _batch;
     private TextureCache? _textures;
     private FontText? _fonts;
+    private readonly Task<FontText> _fontsLoading;
     private SceneRenderer? _renderer;
     private RenderTarget2D? _target;
     private DesktopAudio? _audio;
@@ -58,6 +59,8 @@ public sealed class VessaroWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
         Window.ClientSizeChanged += (_, _) => FitBackBuffer();
+        // Reading and parsing the fonts needs no graphics device: do it while the window is being made.
+        _fontsLoading = Task.Run(() => new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts")));
     }
 
     /// <summary>0 after a clean run; 1 when a script or the game failed.</summary>
@@ -70,7 +73,7 @@ public sealed class VessaroWindow : Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         _textures = new TextureCache(GraphicsDevice);
-        _fonts = new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts"));
+        _fonts = _fontsLoading.Result;
         if (_fonts.HasFonts) AppServices.Text = _fonts;
         else Window.Title = "Vessaro - fonts missing, see the log";
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);

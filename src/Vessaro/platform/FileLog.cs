@@ -6,6 +6,7 @@ namespace Vessaro.Platform;
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
+    private readonly object _gate = new();
     private StreamWriter? _writer;
 
     public FileLog(string file)
@@ -44,15 +45,19 @@ public sealed class FileLog : ILog, IDisposable
     private void Write(string level, string message)
     {
         var line = $"{Stamp()} [{level}] {message}";
-        Console.Error.WriteLine(line);
-        try
+        // The host loads fonts on a worker thread while the window opens; keep its lines whole.
+        lock (_gate)
         {
-            _writer?.WriteLine(line);
-        }
-        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
-        {
-            _writer = null;
-            Console.Error.WriteLine($"{Stamp()} [error] log file write failed, stderr only from now: {ex.Message}");
+            Console.Error.WriteLine(line);
+            try
+            {
+                _writer?.WriteLine(line);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                _writer = null;
+                Console.Error.WriteLine($"{Stamp()} [error] log file write failed, stderr only from now: {ex.Message}");
+            }
         }
     }
 }
