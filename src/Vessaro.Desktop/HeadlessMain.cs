@@ -57,6 +57,11 @@ public static class HeadlessMain
             return 1;
         }
 
+        if (game.Begin.NoticeMessage is { } notice)
+        {
+            Console.WriteLine(notice);
+        }
+
         Console.WriteLine("loaded " + game.Report());
         if (play)
         {
