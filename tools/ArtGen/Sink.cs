@@ -3,9 +3,12 @@ using SkiaSharp;
 namespace Vessaro.ArtGen;
 
 /// <summary>Where pictures go: assets/pictures/&lt;key&gt;.png, plus a small thumbnail of each for the contact sheet.</summary>
-internal sealed class Sink(string picturesDir)
+internal sealed class Sink(string picturesDir, bool check = false)
 {
     public List<(string Key, SKBitmap Thumb, int Width, int Height)> Written { get; } = [];
+
+    /// <summary>In check mode: the keys whose file is missing or differs from what would be written.</summary>
+    public List<string> Stale { get; } = [];
 
     public long Bytes { get; private set; }
 
@@ -24,12 +27,23 @@ internal sealed class Sink(string picturesDir)
     public void Write(string key, SKImage image)
     {
         string path = Path.Combine(picturesDir, key.Replace('/', Path.DirectorySeparatorChar) + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (!check)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
         using var pixmap = image.PeekPixels();
         var options = new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9);
         using var data = pixmap.Encode(options) ?? throw new InvalidOperationException("PNG encoding failed for " + key);
-        using (var file = File.Create(path))
+        if (check)
         {
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(data.AsSpan()))
+            {
+                Stale.Add(key);
+            }
+        }
+        else
+        {
+            using var file = File.Create(path);
             data.SaveTo(file);
         }
         Bytes += data.Size;

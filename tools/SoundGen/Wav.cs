@@ -5,9 +5,16 @@ internal static class Wav
 {
     public const int RATE = 22050;
 
-    public static void Write(string path, float[] samples)
+    public static void Write(string path, float[] samples) => WriteBytes(path, Encode(samples));
+
+    public static void WriteBytes(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    public static byte[] Encode(float[] samples)
+    {
         using var stream = new MemoryStream();
         using (var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true))
         {
@@ -30,6 +37,6 @@ internal static class Wav
                 w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
             }
         }
-        File.WriteAllBytes(path, stream.ToArray());
+        return stream.ToArray();
     }
 }
