@@ -27,7 +27,8 @@ public sealed class StartupScreen
         Root = screenRoot.Add(new SceneNode("Startup") { Depth = 900, Position = new Vector2(540, 960) });
 
         LoadObj = Root.Add(new SceneNode("LoadObj"));
-        LoadObj.Add(new PictureNode("Backdrop") { Size = new Vector2(1080, 1920), Color = Rgba.FromBytes(40, 52, 70) });
+        // Opaque and blocking: nothing under the loading screen takes a tap before the town is ready.
+        LoadObj.Add(new MaskNode("Backdrop") { PassThrough = false, Color = Rgba.FromBytes(40, 52, 70) });
         LoadObj.Add(Label("Title", "Vessaro", 120, Rgba.White, new Vector2(0, 300)));
         LoadObj.Add(new PictureNode("SliderBack", "UI/Bar/Back") { Size = new Vector2(800, 48), Position = new Vector2(0, -500) });
         LoadSlider = LoadObj.Add(new PictureNode("LoadSlider", "UI/Bar/Jade")

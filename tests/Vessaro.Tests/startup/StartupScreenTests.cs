@@ -42,6 +42,9 @@ public class StartupScreenTests
 
         screen.Sync();
         Assert.Equal(0.5f, screen.LoadSlider.FillAmount, 3);
+        // While loading, a tap anywhere lands on the loading screen, not on the town beneath it.
+        var hit = scene.HitTest(scene.Screen, new System.Numerics.Vector2(540, 1800));
+        Assert.Equal("Backdrop", hit?.Name);
         Assert.NotNull(scene.Find("Screen/Startup/ConsentObj/AgreeBtn"));
     }
 
