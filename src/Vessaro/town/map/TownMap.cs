@@ -16,11 +16,10 @@ public sealed class TownMap : IPlotHost, ITownPanels
     public const int HERO_DEPTH = 100000;
     public const int CLOUD_DEPTH = 200000;
 
-    /// <summary>Camera height on arrival: the town square with the bell.</summary>
-    public const float START_Y = 8f;
+    public const string CLOUD_KEY = "Map/Cloud";
 
-    /// <summary>Height of the cloud banks: over the cliff foot, between the town and the caves.</summary>
-    public const float CLOUD_Y = 15.2f;
+    /// <summary>Height of the cloud banks' middle: over the upper town and the cliff foot.</summary>
+    public const float CLOUD_Y = 12f;
 
     private readonly MainController _main;
     private readonly Action<string> _playSound;
@@ -42,12 +41,13 @@ public sealed class TownMap : IPlotHost, ITownPanels
         WorldBtnTFM = MapImg.Add(new SceneNode("WorldBtnTFM"));
         TransTFM = MapImg.Add(new SceneNode("TransTFM"));
         HeroTFM = MapImg.Add(new SceneNode("HeroTFM") { Depth = HERO_DEPTH });
-        CloudLeft = MapImg.Add(new PictureNode("CloudLeft", "Cloud/Left") { PixelsPerUnit = 100f, Depth = CLOUD_DEPTH });
-        CloudRight = MapImg.Add(new PictureNode("CloudRight", "Cloud/Right") { PixelsPerUnit = 100f, Depth = CLOUD_DEPTH });
+        // One cloud picture, mirrored on the right; each bank reaches a unit into the map while the town is empty.
+        CloudLeft = MapImg.Add(new PictureNode("CloudLeft", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.8f, 0.5f), Depth = CLOUD_DEPTH });
+        CloudRight = MapImg.Add(new PictureNode("CloudRight", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.2f, 0.5f), FlipX = true, Depth = CLOUD_DEPTH });
 
-        // Arrive seeing the whole width of the town square.
+        // Arrive seeing the whole width of the town, the gate at the bottom of the window.
         float whole = new CameraScript(SceneSize, scene.WindowSize, 1f).MaxSize;
-        Camera = new CameraScript(SceneSize, scene.WindowSize, whole) { Position = new Vector2(SceneSize.X / 2, START_Y) };
+        Camera = new CameraScript(SceneSize, scene.WindowSize, whole) { Position = new Vector2(SceneSize.X / 2, whole) };
         Camera.Bind(scene.Camera);
         Roulette = new RouletteController(Camera, gate);
         MapImg.PointerHandler = Roulette.Handle;

@@ -1,0 +1,61 @@
+namespace Vessaro.Desktop.Tests;
+
+/// <summary>
+/// The game itself in the real window under Xvfb: a fresh install accepts the consent, and the town map shows
+/// its plots, opens what a tap hits, closes on Esc and follows a drag.
+/// </summary>
+public sealed class TownWindowTests : IDisposable
+{
+    private const string CONSENT = "tap Screen/Startup/ConsentObj/AgreeToggle";
+    private const string ACCEPT = "tap Screen/Startup/ConsentObj/AgreeBtn";
+    private const string PLOTS = "World/Map/WorldBtnTFM/";
+
+    private readonly HostRun _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void AFreshTownOpensThePanelOfATappedPlotAndEscClosesIt()
+    {
+        int rc = _host.Run("--script", _host.Script(
+            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 60",
+            $"expect {PLOTS}BuildBtn37/Img",                 // the new game's drug shop
+            $"tap {PLOTS}BuildBtn37/Img", "wait 3",
+            "expect Screen/BuildPanel/Title 炼丹房",
+            "back", "wait 3",
+            $"tap {PLOTS}BuildBtn40/Img", "wait 3",          // an empty plot offers the catalogue
+            "expect Screen/BuildPanel/Title 建造",
+            "back", "wait 3", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        Assert.DoesNotContain("[error] unhandled", _host.Log);
+    }
+
+    [Fact]
+    public void TheMapFollowsADragAndShowsTheTown()
+    {
+        var before = _host.PathOf("before.png");
+        var after = _host.PathOf("after.png");
+        Assert.Equal(0, _host.Run("--script", _host.Script(
+            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 60",
+            $"screenshot {before}", "wait 1",
+            "drag 270 300 270 500 10", "wait 5",
+            $"screenshot {after}", "wait 1", "exit")));
+        var a = new Screenshot(before);
+        var b = new Screenshot(after);
+        Assert.True(a.DistinctColours() > 50, "the town looks blank");
+        // Dragged 200 px down, what stood at y stands at y + 200; the drag moves the map, never opens a plot.
+        int same = 0, moved = 0;
+        var seen = new List<string>();
+        foreach (var (x, y) in new[] { (60, 150), (270, 250), (150, 400), (400, 520), (480, 330), (100, 600) })
+        {
+            seen.Add($"{a.At(x, y)}->{b.At(x, y + 200)} / {b.At(x, y)}");
+            if (Close(a.At(x, y), b.At(x, y + 200))) same++;
+            if (!Close(a.At(x, y), b.At(x, y))) moved++;
+        }
+        Assert.True(same >= 5, $"only {same} of 6 points followed the drag: " + string.Join("; ", seen));
+        Assert.True(moved >= 3, $"only {moved} of 6 points changed");
+    }
+
+    private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
+        Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 60;
+}
