@@ -35,8 +35,9 @@ public sealed class TownWindowTests : IDisposable
     {
         var before = _host.PathOf("before.png");
         var after = _host.PathOf("after.png");
+        // The loading bar takes 50 frames; on a loaded machine a frame may carry several ticks, so wait long enough.
         Assert.Equal(0, _host.Run("--script", _host.Script(
-            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 60",
+            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
             $"screenshot {before}", "wait 1",
             "drag 270 300 270 500 10", "wait 5",
             $"screenshot {after}", "wait 1", "exit")));
