@@ -34,7 +34,14 @@ public static partial class FuncScript
     /// </summary>
     public static string FormatNum(int num)
     {
-        var text = num.ToString(CultureInfo.InvariantCulture);
+        // Gold has no floor: a debt keeps its sign in front of the groups.
+        if (num < 0)
+            return "-" + FormatNum((-(long)num).ToString(CultureInfo.InvariantCulture));
+        return FormatNum(num.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static string FormatNum(string text)
+    {
         var head = text.Length % 4;
         if (head == 0)
             head = 4;

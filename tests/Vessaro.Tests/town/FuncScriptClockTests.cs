@@ -12,6 +12,9 @@ public class FuncScriptClockTests
     [InlineData(100000000, "1,0000,0000")]
     [InlineData(12345678, "1234,5678")]     // a full highest group
     [InlineData(int.MaxValue, "21,4748,3647")]
+    [InlineData(-20, "-20")]                // gold can go below 0
+    [InlineData(-12345, "-1,2345")]         // the sign is not a digit of the first group
+    [InlineData(int.MinValue, "-21,4748,3648")]
     public void FormatNumGroupsFourDigits(int num, string text) => Assert.Equal(text, FuncScript.FormatNum(num));
 
     [Theory]
