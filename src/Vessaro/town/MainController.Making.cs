@@ -20,7 +20,9 @@ public sealed partial class MainController
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.level != 0) continue;
+
+            // A used-up record (a hammer already turned into a charge) is gone from the save: never again.
+            if (item.level != 0 || item.num <= 0) continue;
             if (!_oldest.TryGetValue(item.npc_id, out var kept) || item.start_time < items[kept].start_time)
             {
                 _oldest[item.npc_id] = i;

@@ -94,6 +94,10 @@ public class MainControllerTests
         Assert.Equal(0, world.SaveLong("select count(*) from builditem where id = " + hamer.id));
         Assert.Same(hamer, Assert.Single(panels.Hamers));
         Assert.Equal(1, panels.EnergyChanges);
+
+        // Made without a recipe row the record keeps level 0; once used it must not count again.
+        world.Tick(100);
+        Assert.Equal(1, world.File.energy_extr);
     }
 
     [Fact]
