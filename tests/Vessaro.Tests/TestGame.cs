@@ -91,11 +91,12 @@ public sealed class TestGame : IDisposable
     /// <summary>Drops every cache and connection, as a restart of the game does; files and preferences stay.</summary>
     public void Restart()
     {
+        var version = Services.Paths.AppVersion;
         ResetStatics();
         Services.Clock = Clock;
         Services.Log = Log;
         Services.Prefs = Prefs;
-        Services.Paths = new FixedPaths(DataDir, StreamingAssetsDir, Path.Combine(RepoRoot, "assets"), Services.Paths.AppVersion);
+        Services.Paths = new FixedPaths(DataDir, StreamingAssetsDir, Path.Combine(RepoRoot, "assets"), version);
     }
 
     public void Dispose()

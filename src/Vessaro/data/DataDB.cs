@@ -52,7 +52,16 @@ public static class DataDB
         var copied = false;
         if (running > stored || !File.Exists(destination))
         {
-            DbFiles.CopyIn(source, destination, MISSING);
+            try
+            {
+                DbFiles.CopyIn(source, destination, MISSING);
+            }
+            catch (GameDataException)
+            {
+                // Otherwise the next start would see the version as current and keep the old tables.
+                Services.Prefs.SetFloat("GameVersion", stored);
+                throw;
+            }
             copied = true;
             Services.Log.Info($"Data.db copied from the package (version {stored} -> {running})");
         }

@@ -82,6 +82,22 @@ public class DbPlacementTests
     }
 
     [Fact]
+    public void FailedUpdateCopyIsTriedAgainAtTheNextStart()
+    {
+        using var game = TestGame.Create(version: "1.08");
+        game.Prefs.SetFloat("GameVersion", 1.0f);
+        var packaged = Path.Combine(game.StreamingAssetsDir, "Data.db");
+        File.Move(packaged, packaged + ".away");
+        Assert.Throws<GameDataException>(() => DataDBFunc.Items);
+        Assert.Equal(1.0f, game.Prefs.GetFloat("GameVersion"));
+
+        File.Move(packaged + ".away", packaged);
+        MarkPackagedData(game, "updated");
+        game.Restart();
+        Assert.Equal("updated", DataMark());
+    }
+
+    [Fact]
     public void DamagedStaticCopyIsTakenAgainFromThePackage()
     {
         using var game = TestGame.Create();
