@@ -65,6 +65,28 @@ public sealed class HostWindowTests : IDisposable
     }
 
     [Fact]
+    public void WheelZoomsTheMap()
+    {
+        var before = _host.PathOf("before.png");
+        var after = _host.PathOf("after.png");
+        Assert.Equal(0, _host.Run("--demo", "--script", _host.Script(
+            "wait 2", $"screenshot {before}", "wheel 270 700 -5", "wait 2", $"screenshot {after}", "exit")));
+        // The road is one map unit wide: 960 px / 20 units before, 960 / 30 after five notches out.
+        Assert.InRange(RoadWidth(new Screenshot(before)), 46, 50);
+        Assert.InRange(RoadWidth(new Screenshot(after)), 30, 34);
+    }
+
+    /// <summary>Width of the north-south road along row 300, measured outward from the window's centre column.</summary>
+    private static int RoadWidth(Screenshot img)
+    {
+        static bool Road((byte R, byte G, byte B) c) => c.R > 160 && c.G > 140 && c.B < 140;
+        int x0 = 275, x1 = 275;
+        while (x0 > 0 && Road(img.At(x0 - 1, 300))) x0--;
+        while (x1 < img.Width - 1 && Road(img.At(x1 + 1, 300))) x1++;
+        return Road(img.At(275, 300)) ? x1 - x0 + 1 : 0;
+    }
+
+    [Fact]
     public void RewardedVideoPlaysClosesAndRewards()
     {
         var shot = _host.PathOf("video.png");

@@ -16,6 +16,7 @@ namespace Vessaro.Platform;
 /// screenshot out/first.png
 /// exit
 /// </code>
+/// A screenshot ends its tick's commands, so it shows what the lines before it did.
 /// Blank lines and "#" comments are skipped. A line that does not parse fails before the run; a tap on a
 /// control that is missing or hidden fails the run when it is reached.
 /// </summary>
@@ -87,6 +88,8 @@ public sealed class AutomationScript
         {
             var (line, w) = _commands[_next++];
             Run(scene, line, w, screenshot, exit);
+            // The picture shows this tick as it stands: later commands wait for the next tick.
+            if (w[0] == "screenshot") break;
         }
     }
 

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Vessaro.Platform;
+
+namespace Vessaro.Tests.Platform;
+
+public sealed class AutomationScriptTests : IDisposable
+{
+    private readonly Scene _scene = new() { WindowSize = new Vector2(540, 960) };
+    private readonly List<string> _shots = new();
+    private bool _exited;
+
+    public AutomationScriptTests() => Services.Log = new MemoryLog();
+
+    public void Dispose() => Services.Reset();
+
+    [Theory]
+    [InlineData("wait -1")]           // negative wait
+    [InlineData("wait")]              // missing count
+    [InlineData("tap")]               // missing control
+    [InlineData("drag 1 2 3")]        // missing end point
+    [InlineData("drag 1 2 3 4 0")]    // a drag over no ticks
+    [InlineData("wheel 1 2 x")]       // not a number
+    [InlineData("back now")]          // extra word
+    [InlineData("click Screen/Btn")]  // unknown command
+    public void UnreadableLinesAreRefusedWithTheirLineNumber(string line)
+    {
+        var (script, error) = AutomationScript.Parse(["# a comment", "", line]);
+        Assert.Null(script);
+        Assert.Contains("line 3", error);
+    }
+
+    [Fact]
+    public void CommandsRunAtTickPace()
+    {
+        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(540, 960), Size = new(200, 100) });
+        int taps = 0, tapsAtShot = -1;
+        btn.Tapped += () => taps++;
+        var script = Parse("tap Screen/Btn", "wait 2", "screenshot a.png", "tap Screen/Btn", "exit");
+        Step(script);                         // tick 1: tap, then the wait starts
+        Assert.Equal(1, taps);
+        Step(script);
+        Step(script);                         // ticks 2-3: waiting
+        Assert.Empty(_shots);
+        Step(script, () => tapsAtShot = taps); // tick 4: the screenshot ends this tick's commands
+        Assert.Equal(["a.png"], _shots);
+        Assert.Equal((1, 1), (tapsAtShot, taps));
+        Step(script);                         // tick 5: the second tap and exit
+        Assert.Equal(2, taps);
+        Assert.True(_exited && script.Finished);
+    }
+
+    [Theory]
+    [InlineData("tap Screen/Missing", "not in the scene")]   // no such control
+    [InlineData("tap Screen/Hidden/Btn", "hidden")]          // its panel is hidden
+    [InlineData("expect Screen/Txt 钟声：1", "does not show")] // the label shows something else
+    public void StepsThatCannotBeDoneFailTheRun(string line, string why)
+    {
+        _scene.Screen.Add(new SceneNode("Hidden") { Visible = false }).Add(new ButtonNode("Btn"));
+        _scene.Screen.Add(new LabelNode("Txt", "钟声：0"));
+        var script = Parse(line, "exit");
+        Step(script);
+        Assert.Contains(why, script.Failure);
+        Assert.False(_exited);
+    }
+
+    [Fact]
+    public void DragMovesThePointerOverItsTicks()
+    {
+        var seen = new List<Vector2>();
+        _scene.Input.WorldFallback = e => { if (e.Kind == PointerKind.DRAG) seen.Add(e.WindowPosition); return true; };
+        var script = Parse("drag 100 100 200 100 4");
+        for (int i = 0; i < 5; i++) Step(script);
+        Assert.Equal([new(125, 100), new(150, 100), new(175, 100), new(200, 100)], seen);
+        Assert.False(_scene.Input.IsDown);
+        Assert.True(script.Finished);
+    }
+
+    private AutomationScript Parse(params string[] lines)
+    {
+        var (script, error) = AutomationScript.Parse(lines);
+        Assert.True(script is not null, error);
+        return script;
+    }
+
+    private void Step(AutomationScript script, Action? onShot = null) =>
+        script.Step(_scene, f => { onShot?.Invoke(); _shots.Add(f); }, () => _exited = true);
+}
