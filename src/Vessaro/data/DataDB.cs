@@ -65,13 +65,13 @@ public static class DataDB
             copied = true;
             Services.Log.Info($"Data.db copied from the package (version {stored} -> {running})");
         }
-        var problem = DbFiles.Problem(destination, true);
+        var problem = DbFiles.Problem(destination, true, MISSING);
         if (problem is not null && !copied)
         {
             // The static data can always be taken again from the package.
             Services.Log.Warn($"Data.db is damaged ({problem}); copying it again");
             DbFiles.CopyIn(source, destination, MISSING);
-            problem = DbFiles.Problem(destination, true);
+            problem = DbFiles.Problem(destination, true, MISSING);
         }
         if (problem is not null)
             throw new GameDataException($"Data.db is unreadable: {problem}", MISSING);

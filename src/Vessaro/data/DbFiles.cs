@@ -10,6 +10,9 @@ internal static class DbFiles
     internal const string DATA = "Data.db";
     internal const string PLAYER = "Player.db";
 
+    private const int SQLITE_CORRUPT = 11;
+    private const int SQLITE_NOTADB = 26;
+
     /// <summary>The per-user data folder, created when missing.</summary>
     internal static string DataDir()
     {
@@ -43,14 +46,19 @@ internal static class DbFiles
         }
     }
 
-    /// <summary>Null when the file opens as a database and passes quick_check, else what went wrong.</summary>
-    internal static string? Problem(string path, bool readOnly)
+    /// <summary>
+    /// Null when the file opens as a database and passes quick_check, else how it is damaged. A file that cannot
+    /// be opened for another reason (locked, no access, a folder) is not damaged: that raises, with
+    /// <paramref name="playerMessage"/>, so a save is never moved aside for it.
+    /// </summary>
+    internal static string? Problem(string path, bool readOnly, string playerMessage)
     {
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite,
             Pooling = false,
+            DefaultTimeout = 2,
         }.ToString();
         try
         {
@@ -65,9 +73,13 @@ internal static class DbFiles
             cmd.CommandText = "select count(*) from sqlite_master where type = 'table'";
             return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0 ? null : "no tables";
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SQLITE_CORRUPT or SQLITE_NOTADB)
         {
             return e.Message;
+        }
+        catch (SqliteException e)
+        {
+            throw new GameDataException($"cannot open {path}: {e.Message}", playerMessage, e);
         }
     }
 

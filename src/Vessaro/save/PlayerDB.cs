@@ -13,6 +13,7 @@ namespace Vessaro;
 public static class PlayerDB
 {
     internal const string TEMPLATE_MISSING = "存档模板缺失或已损坏，无法启动。请重新安装游戏。";
+    internal const string UNAVAILABLE = "存档暂时无法打开（可能游戏已在运行，或没有访问权限），请关闭其他游戏窗口后重试。";
 
     // Checkpoints run off the game thread (WalCheckpointer) and at load and quit; the automatic one is only a cap
     // (about 80 MB) should those stop. The -wal file is cut back to 4 MB when it is reused.
@@ -90,11 +91,11 @@ public static class PlayerDB
         var stamp = Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
         var fresh = false;
-        if (File.Exists(destination))
+        if (Path.Exists(destination))
         {
             // Opening a damaged file can make SQLite drop its -wal; keep its bytes to move aside with it.
             var wal = File.Exists(destination + "-wal") ? File.ReadAllBytes(destination + "-wal") : null;
-            var problem = DbFiles.Problem(destination, false);
+            var problem = DbFiles.Problem(destination, false, UNAVAILABLE);
             if (problem is not null)
             {
                 var aside = MoveAside(dir, destination, stamp, problem);
@@ -111,7 +112,7 @@ public static class PlayerDB
         if (fresh)
         {
             DbFiles.CopyIn(template, destination, TEMPLATE_MISSING);
-            var problem = DbFiles.Problem(destination, false);
+            var problem = DbFiles.Problem(destination, false, TEMPLATE_MISSING);
             if (problem is not null)
             {
                 // Not player data: remove it so the next start copies again instead of moving it aside.

@@ -125,6 +125,19 @@ public class DbPlacementTests
     }
 
     [Fact]
+    public void SaveThatCannotBeOpenedIsNotTakenForDamaged()
+    {
+        using var game = TestGame.Create();
+        File.Delete(game.PlayerDbPath);
+        Directory.CreateDirectory(game.PlayerDbPath); // opens with "unable to open", not "not a database"
+
+        var e = Assert.Throws<GameDataException>(() => PlayerDBFunc.File);
+        Assert.Equal(PlayerDB.UNAVAILABLE, e.PlayerMessage);
+        Assert.True(Directory.Exists(game.PlayerDbPath));
+        Assert.Empty(Directory.GetFileSystemEntries(game.DataDir, "Player.damaged-*"));
+    }
+
+    [Fact]
     public void EveryStartBacksUpTheSaveKeepingTheNewestFive()
     {
         using var game = TestGame.Create();
