@@ -156,9 +156,10 @@ public class ContentLintTests
             var problems = new List<string>();
             var own = skills.Where(s => s[0] == w[0]).ToList();
             if (!hire.Contains(w[1])) { problems.Add($"worker {w[0]}: no hiring price for quality {w[1]}"); }
+            // The point price falls back to the quality's last row, so every quality needs one.
+            if (!pointTypes.Contains(w[1])) { problems.Add($"worker {w[0]}: no point price for quality {w[1]}"); }
             if (w[1] == GOLD) { return problems; }
             if (own.Count == 0) { problems.Add($"worker {w[0]}: no skills"); }
-            if (!pointTypes.Contains(w[1])) { problems.Add($"worker {w[0]}: no point price for quality {w[1]}"); }
             // Points bought towards the top worker level must all be spendable on skills.
             int need = levelSum.GetValueOrDefault(w[1]) * own.Count;
             int room = own.Sum(s => s[2]);
