@@ -60,6 +60,12 @@ public partial class UIController
         set => _delayMarqueen = value;
     }
 
+    /// <summary>
+    /// Rolls the coin figure to the profile's coin again: for the one payout that writes the profile directly,
+    /// the double-coin store.
+    /// </summary>
+    public void RollCoin() => _coinCounter = COUNTUP;
+
     /// <summary>Shows the profile as it is, without rolling (the HUD's start).</summary>
     public void ShowProfile()
     {

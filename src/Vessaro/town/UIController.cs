@@ -64,7 +64,7 @@ public partial class UIController
         {
             PlayerDBFunc.AddCoin(_doubleStore);
             _doubleStore = 0;
-            _coinCounter = Settings.MARQUEEN;
+            RollCoin();
         }
     }
 }
