@@ -77,6 +77,25 @@ public class StartupScreenTests
     }
 
     [Fact]
+    public void ADamagedSaveIsSetAsideAndThePlayerIsTold()
+    {
+        using var game = TestGame.Create();
+        File.WriteAllText(game.PlayerDbPath, "this is not a database");
+        game.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        var scene = new Scene();
+        var begin = new BeginScript(new MainController());
+        begin.Start();
+        var screen = new StartupScreen(scene.Screen, begin);
+
+        Assert.True(begin.Entered); // a new game from the template
+        Assert.True(screen.NoticeObj.Visible);
+        Assert.False(string.IsNullOrEmpty(scene.Find<LabelNode>("Screen/Startup/NoticeObj/NoticeTxt")?.Text));
+        screen.NoticeBtn.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
+        screen.Sync();
+        Assert.False(screen.NoticeObj.Visible);
+    }
+
+    [Fact]
     public void AFailureIsShownOnScreen()
     {
         using var game = TestGame.Create(installed: false);
