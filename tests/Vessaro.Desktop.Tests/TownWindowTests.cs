@@ -17,8 +17,9 @@ public sealed class TownWindowTests : IDisposable
     [Fact]
     public void AFreshTownOpensThePanelOfATappedPlotAndEscClosesIt()
     {
+        // Taps reach the map once the loading bar (50 frames) has gone.
         int rc = _host.Run("--script", _host.Script(
-            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 60",
+            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
             $"expect {PLOTS}BuildBtn37/Img",                 // the new game's drug shop
             $"tap {PLOTS}BuildBtn37/Img", "wait 3",
             "expect Screen/BuildPanel/Title 炼丹房",
