@@ -17,6 +17,15 @@ public sealed class HostOptions
     /// <summary>Runs the first demo screen instead of the game (the window tests use it).</summary>
     public bool Demo { get; private set; }
 
+    /// <summary>With --realtime an automated run keeps the wall-clock pace instead of one tick per frame.</summary>
+    public bool Realtime { get; private set; }
+
+    /// <summary>
+    /// Automated runs (a script, a screenshot or a tick limit) advance exactly one tick per drawn frame, so
+    /// ticks and frames keep step however slow the machine is; game time then runs at the frame rate.
+    /// </summary>
+    public bool Lockstep => !Realtime && (ScriptFile is not null || ScreenshotFile is not null || ExitAfterTicks > 0);
+
     /// <summary>A bare window that only clears the screen: the yardstick for start-up benchmarks.</summary>
     public bool Bare { get; private set; }
 
@@ -63,6 +72,9 @@ public sealed class HostOptions
                     break;
                 case "--demo":
                     o.Demo = true;
+                    break;
+                case "--realtime":
+                    o.Realtime = true;
                     break;
                 case "--bare-window":
                     o.Bare = true;

@@ -90,6 +90,8 @@ public sealed class VessaroWindow : Game
         _scene.WindowSize = ClientSize();
         PollKeys();
         PollPointer();
+        // Automated runs step one tick per frame, so what a script sees never depends on how loaded the machine is.
+        if (_options.Lockstep) seconds = TickAccumulator.TICK_SECONDS;
         int due = _clock.Advance(seconds);
         if (_clock.DroppedTicks != _dropped)
         {

@@ -32,4 +32,16 @@ public sealed class HostOptionsTests
         Assert.Equal(("/d", -60.0, "s.png", 0L, 1080, 1920, true),
             (o.DataDir, o.ClockOffsetSeconds, o.ScreenshotFile, o.ScreenshotAfterTicks, o.WindowWidth, o.WindowHeight, o.Demo));
     }
+
+    [Theory]
+    [InlineData(new[] { "--script", "s.txt" }, true)]                     // scripted runs keep ticks and frames in step
+    [InlineData(new[] { "--screenshot", "a.png" }, true)]                 // so do screenshot runs
+    [InlineData(new[] { "--exit-after-ticks", "0" }, false)]              // start-up timing: no ticks at all
+    [InlineData(new[] { "--script", "s.txt", "--realtime" }, false)]      // asked for the wall clock
+    [InlineData(new string[0], false)]                                    // a player's run
+    public void AutomatedRunsStepOneTickPerFrame(string[] args, bool lockstep)
+    {
+        var (o, _) = HostOptions.Parse(args);
+        Assert.Equal(lockstep, o!.Lockstep);
+    }
 }

@@ -37,7 +37,8 @@ public sealed class HostWindowTests : IDisposable
     public void TappingTheBellButtonMakesASound()
     {
         var wav = _host.WaveOut();
-        Assert.Equal(0, _host.Run("--demo", "--script", _host.Script("wait 3", "tap Screen/HUD/BellBtn", "wait 40", "expect Screen/HUD/CountTxt", "exit")));
+        // Wall-clock pace, so the mixer has the bell's first second before the window closes.
+        Assert.Equal(0, _host.Run("--demo", "--realtime", "--script", _host.Script("wait 3", "tap Screen/HUD/BellBtn", "wait 40", "expect Screen/HUD/CountTxt", "exit")));
         Assert.True(File.Exists(wav), "no audio was written");
         Assert.True(WavFile.Peak(wav) > 0.05f, "the sound was silent");
     }
