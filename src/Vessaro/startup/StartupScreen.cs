@@ -80,11 +80,12 @@ public sealed class StartupScreen
         ErrorObj.Add(new MaskNode("Mask") { PassThrough = false, Color = new Rgba(0, 0, 0, 0.85f) });
         _errorTxt = ErrorObj.Add(Label("ErrorTxt", "", 44, Rgba.White, Vector2.Zero, 900));
 
-        AgreeToggle.Toggled += _begin.Agree;
-        AgreeBtn.Tapped += _begin.Accept;
+        // Each handler redraws at once: a tap that follows within the same frame must meet the new state.
+        AgreeToggle.Toggled += on => Then(() => _begin.Agree(on));
+        AgreeBtn.Tapped += () => Then(_begin.Accept);
         PrivacyBtn.Tapped += () => _begin.ShowContent();
-        OffLineBtn.Tapped += _begin.CloseOffLine;
-        NoticeBtn.Tapped += _begin.CloseNotice;
+        OffLineBtn.Tapped += () => Then(_begin.CloseOffLine);
+        NoticeBtn.Tapped += () => Then(_begin.CloseNotice);
         Sync();
     }
 
@@ -137,6 +138,12 @@ public sealed class StartupScreen
 
         ErrorObj.Visible = _begin.ErrorMessage is not null;
         _errorTxt.Text = _begin.ErrorMessage ?? "";
+    }
+
+    private void Then(Action action)
+    {
+        action();
+        Sync();
     }
 
     private static LabelNode Label(string name, string text, float size, Rgba color, Vector2 at, float wrap = 0,

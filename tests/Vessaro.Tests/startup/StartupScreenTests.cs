@@ -28,9 +28,7 @@ public class StartupScreenTests
         Assert.False(screen.AgreeBtn.Enabled);
 
         screen.AgreeToggle.IsOn = true;
-        screen.Sync();
-        screen.AgreeBtn.Tap();
-        screen.Sync();
+        screen.AgreeBtn.Tap(); // in the same frame as the tick: no redraw in between
         Assert.True(begin.Entered);
         Assert.False(screen.ConsentObj.Visible);
         Assert.True(screen.LoadObj.Visible);
