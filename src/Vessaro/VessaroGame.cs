@@ -18,6 +18,7 @@ public sealed class VessaroGame : IGameApp
     public StartupScreen? Startup { get; private set; }
     public TownMap? Map { get; private set; }
     public BuildPanels? Panels { get; private set; }
+    public HudView? Hud { get; private set; }
 
     /// <summary>Every screen part the town's notifications reach.</summary>
     public TownScreens Screens { get; } = new();
@@ -34,7 +35,8 @@ public sealed class VessaroGame : IGameApp
             () => begin.Tutorial is null || Services.Prefs.GetInt("FreshBird") == 100);
         Screens.Add(Map);
         Screens.Add(Panels);
-        // The HUD and its boards plug in here (town/ui): they add their nodes to scene.Screen and join Screens.
+        Hud = new HudView(scene, main, Panels);
+        Screens.Add(Hud);
 
         Startup = new StartupScreen(scene.Screen, begin);
         begin.Start();
@@ -46,6 +48,7 @@ public sealed class VessaroGame : IGameApp
         StartTown();
         Main.Tick();
         Map!.Tick();
+        Hud!.Tick();
     }
 
     public void Frame(float seconds)
@@ -54,6 +57,7 @@ public sealed class VessaroGame : IGameApp
         Begin.Frame();
         Startup!.Sync();
         Map!.Frame();
+        Hud!.Sync();
     }
 
     public void Quit() => Main?.Quit();
@@ -64,6 +68,7 @@ public sealed class VessaroGame : IGameApp
         if (_townStarted) return;
         _townStarted = true;
         Map!.BuildPlots();
+        Hud!.Start();
         Main!.ChangeBGM("Calm");
     }
 }

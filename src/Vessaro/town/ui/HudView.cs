@@ -1,0 +1,172 @@
+using System.Numerics;
+using Vessaro.Platform;
+using static Vessaro.UiKit;
+
+namespace Vessaro;
+
+/// <summary>
+/// The HUD on the screen: the top bar's figures, the bell with its energy, the mission line and the bottom
+/// buttons, over the boards and panels it opens. It holds nodes only; <see cref="Sync"/> copies the figures the
+/// town's <see cref="UIController"/> keeps, once per frame.
+/// </summary>
+public sealed partial class HudView : ITownPanels
+{
+    private static readonly Vector2 BELLPOS = new(960, 330);
+
+    private readonly Scene _scene;
+    private readonly MainController _main;
+    private readonly LabelNode _levelTxt;
+    private readonly PictureNode _expSlider;
+    private readonly LabelNode _expTxt;
+    private readonly LabelNode _goldTxt;
+    private readonly LabelNode _coinTxt;
+    private readonly LabelNode _heroTxt;
+    private readonly LabelNode _energyTxt;
+    private readonly LabelNode _timeTxt;
+    private readonly LabelNode _summonTxt;
+    private readonly LabelNode _missionTxt;
+    private readonly PictureNode _waveImg;
+    private int _ticks;
+
+    public HudView(Scene scene, MainController main, BuildPanels? buildPanels = null)
+    {
+        _scene = scene;
+        _main = main;
+        _buildPanels = buildPanels;
+        Root = scene.Screen.Add(new SceneNode("HUD") { Depth = 100, Visible = false });
+
+        var top = Root.Add(new SceneNode("TopBar"));
+        top.Add(new PictureNode("Back", "UI/Frame/TopBar")
+        {
+            Size = new Vector2(1080, 170), Position = new Vector2(540, 1835), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24),
+        });
+        top.Add(Icon("LevelIcon", "UI/Icon/LevelBadge", 100, new Vector2(70, 1850)));
+        _levelTxt = top.Add(Label("LevelTxt", "", 38, LIGHT, new Vector2(135, 1875), TextAlign.LEFT));
+        _expSlider = Bar(top, "ExpSlider", "UI/Bar/Exp", new Vector2(300, 36), new Vector2(285, 1815));
+        _expTxt = top.Add(Label("ExpTxt", "", 26, Rgba.White, new Vector2(285, 1815)));
+        top.Add(Icon("CoinIcon", "UI/Icon/Coin", 72, new Vector2(490, 1845)));
+        _coinTxt = top.Add(Label("CoinTxt", "", 40, LIGHT, new Vector2(530, 1845), TextAlign.LEFT));
+        top.Add(Icon("GoldIcon", "UI/Icon/Gold", 72, new Vector2(790, 1845)));
+        _goldTxt = top.Add(Label("GoldTxt", "", 40, LIGHT, new Vector2(830, 1845), TextAlign.LEFT));
+        AddGoldBtn = top.Add(new ButtonNode("AddGoldBtn", "UI/Icon/Add") { Size = new Vector2(72, 72), Position = new Vector2(1030, 1845) });
+
+        HeroListBtn = Root.Add(new ButtonNode("HeroListBtn", "UI/Frame/Box")
+        {
+            Size = new Vector2(250, 90), Position = new Vector2(145, 1690), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24),
+        });
+        HeroListBtn.Add(Icon("Icon", "UI/Icon/Heroes", 72, new Vector2(-80, 0)));
+        _heroTxt = HeroListBtn.Add(Label("HeroTxt", "", 40, INK, new Vector2(-30, 0), TextAlign.LEFT));
+
+        MissionBtn = Root.Add(new ButtonNode("MissionBtn", "UI/Frame/Bubble")
+        {
+            Size = new Vector2(760, 90), Position = new Vector2(650, 1690), Mode = PictureMode.SLICED, Slice = new Insets(30, 30, 30, 30),
+        });
+        _missionTxt = MissionBtn.Add(Label("MissionTxt", "", 32, INK, new Vector2(-340, 0), TextAlign.LEFT));
+        MissionToggle = MissionBtn.Add(Icon("MissionToggle", "UI/Icon/Done", 64, new Vector2(340, 0)));
+
+        var energy = Root.Add(new SceneNode("EnergyObj") { Position = BELLPOS });
+        BellBtn = energy.Add(new ButtonNode("BellBtn", "UI/Icon/Bell") { Size = new Vector2(170, 170) });
+        HamerObj = energy.Add(new ButtonNode("HamerObj", "UI/Icon/Hammer") { Size = new Vector2(150, 150) });
+        AdvObj = energy.Add(new ButtonNode("AdvObj", "UI/Icon/Video") { Size = new Vector2(150, 150) });
+        _summonTxt = energy.Add(Label("SummonTxt", "", 36, INK, new Vector2(0, -115)));
+        _energyTxt = energy.Add(Label("EnergyTxt", "", 40, INK, Vector2.Zero));
+        _timeTxt = energy.Add(Label("TimeTxt", "", 30, INK, new Vector2(-175, -25)));
+        _waveImg = Root.Add(new PictureNode("WaveImg") { Size = new Vector2(520, 520), Position = BELLPOS + new Vector2(-300, 300), Visible = false, Depth = 5 });
+
+        BuildBottom();
+        BuildBoards();
+        SummonPanel = new SummonPanel(Root, main.SMScript, () => main.UIScript.HeroTxt);
+        HeroList = new HeroList(Root, main, scene);
+        LevelUp = new LevelUp(Root, main, scene);
+
+        AddGoldBtn.Tapped += ClickAddGoldMain;
+        HeroListBtn.Tapped += ShowHeroList;
+        BellBtn.Tapped += main.UIScript.NewHeros;
+        AdvObj.Tapped += main.UIScript.NewHeros;
+        MissionBtn.Tapped += () => SwitchBoard(5);
+        main.UIScript.HeroCountChanged += () => _heroTxt.Text = main.UIScript.HeroTxt;
+    }
+
+    public SceneNode Root { get; }
+    public ButtonNode AddGoldBtn { get; }
+    public ButtonNode HeroListBtn { get; }
+    public ButtonNode MissionBtn { get; }
+    public PictureNode MissionToggle { get; }
+    public ButtonNode BellBtn { get; }
+    public ButtonNode HamerObj { get; }
+    public ButtonNode AdvObj { get; }
+    public SummonPanel SummonPanel { get; }
+    public HeroList HeroList { get; }
+    public LevelUp LevelUp { get; }
+
+    private UIController UI => _main.UIScript;
+
+    /// <summary>The HUD appears once the profile exists: figures as they are, the energy and the mission line.</summary>
+    public void Start()
+    {
+        UI.ShowProfile();
+        UI.SetEnergy();
+        UI.SetMission();
+        Root.Visible = true;
+        SwitchBoard(3);
+        Sync();
+    }
+
+    /// <summary>The HUD's own per-tick steps, after the town's: the level-up announcement, the open boards.</summary>
+    public void Tick()
+    {
+        if (!Root.Visible) return;
+        _ticks++;
+        // The countdown ticks by the second even when no charge arrives.
+        if (_ticks % 50 == 0) UI.SetEnergy();
+        LevelUp.Tick();
+        MissionBoard.Tick();
+    }
+
+    /// <summary>Copies the town's figures onto the nodes.</summary>
+    public void Sync()
+    {
+        if (!Root.Visible) return;
+        _levelTxt.Text = UI.LevelTxt;
+        _expSlider.FillAmount = Fraction(UI.ExpValue, UI.ExpMax);
+        _expTxt.Text = UI.ExpTxt;
+        _coinTxt.Text = UI.CoinText;
+        _goldTxt.Text = UI.GoldTxt;
+        _heroTxt.Text = UI.HeroTxt;
+
+        _energyTxt.Text = UI.EnergyTxt;
+        // The energy text rises to make room for the countdown under it.
+        _energyTxt.Position = new Vector2(-175, 2 * (UI.EnergyTxtPos.Y + 30));
+        _timeTxt.Visible = UI.TimeVisible;
+        _timeTxt.Text = UI.TimeTxt;
+        _summonTxt.Text = UI.SummonTxt;
+        BellBtn.Visible = UI.EnergyLook == EnergyLook.BELL;
+        HamerObj.Visible = UI.EnergyLook == EnergyLook.HAMER;
+        AdvObj.Visible = UI.EnergyLook == EnergyLook.ADV;
+
+        MissionBtn.Visible = UI.MissionVisible;
+        _missionTxt.Text = UI.MissionTxt;
+        MissionToggle.Visible = UI.MissionDone;
+
+        _waveImg.Visible = UI.WaveVisible;
+        if (UI.WaveVisible) _waveImg.Key = "Wave/" + UI.WaveFrame;
+
+        SummonPanel.Sync();
+    }
+
+    public bool IsShown(TownPanel panel) => panel switch
+    {
+        TownPanel.HEROLIST => HeroList.Shown,
+        TownPanel.LEVELUP => LevelUp.Shown,
+        _ => false,
+    };
+
+    public bool ViewMap => _activeObj is null && !HeroList.Shown && !LevelUp.Shown && !SummonPanel.Shown;
+
+    public void EnergyChanged() => UI.SetEnergy();
+
+    public void MissionChanged() => UI.SetMission();
+
+    /// <summary>Opens the cultivator list with no one highlighted.</summary>
+    public void ShowHeroList() => HeroList.Show(0);
+}

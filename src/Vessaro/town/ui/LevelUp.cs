@@ -1,0 +1,202 @@
+using System.Numerics;
+using Vessaro.Platform;
+using static Vessaro.UiKit;
+
+namespace Vessaro;
+
+/// <summary>
+/// The town level-up panel: every bonus of the new level is applied at once, then the cards fly up one by one
+/// into the bonus row (or the unlock row for new buildings and workers). A tap hurries a card; once all are
+/// placed a tap closes the panel and the music resumes.
+/// </summary>
+public sealed class LevelUp
+{
+    public const float CARDSIZE = 180f;
+
+    private readonly MainController _main;
+    private readonly Scene _scene;
+    private readonly LabelNode _title;
+    private readonly SceneNode _unlockTitle;
+    private readonly ContainerNode _bonusTFM;
+    private readonly ContainerNode _unlockTFM;
+    private readonly SceneNode _flying;
+    private List<UserLevelBonusData> _rows = new();
+    private int _index;
+    private SceneNode? _card;
+    private SceneNode? _place;
+    private float _speed;
+
+    public LevelUp(SceneNode parent, MainController main, Scene scene)
+    {
+        _main = main;
+        _scene = scene;
+        Root = parent.Add(new SceneNode("LevelUp") { Depth = 75, Visible = false });
+        Root.Add(Backdrop()).Tapped += Tap;
+        var panel = Root.Add(new SceneNode("Panel") { Position = new Vector2(540, 960) });
+        panel.Add(Panel("Back", new Vector2(940, 1000)));
+        _title = panel.Add(Label("Title", "", 64, INK, new Vector2(0, 420)));
+        panel.Add(Label("BonusTxt", "升级奖励", 40, MUTED, new Vector2(0, 300)));
+        _bonusTFM = panel.Add(Row("BonusTFM", new Vector2(0, 170)));
+        _unlockTitle = panel.Add(Label("UnlockTxt", "解锁", 40, MUTED, new Vector2(0, -20)));
+        _unlockTFM = panel.Add(Row("UnlockTFM", new Vector2(0, -150)));
+        panel.Add(Label("Hint", "点击任意处继续", 32, MUTED, new Vector2(0, -420)));
+        _flying = panel;
+    }
+
+    public SceneNode Root { get; }
+    public bool Shown => Root.Visible;
+    public int Step { get; private set; } = 3;
+    public float Speed => _speed;
+    public string Title => _title.Text;
+    public IReadOnlyList<SceneNode> BonusCards => _bonusTFM.Children;
+    public IReadOnlyList<SceneNode> UnlockCards => _unlockTFM.Children;
+    public bool UnlockShown => _unlockTFM.Visible;
+
+    /// <summary>Each tick: announce a pending level when no other panel is up, then move the card in flight.</summary>
+    public void Tick()
+    {
+        if (!Root.Visible)
+        {
+            var file = PlayerDBFunc.File;
+            if (file is not null && file.last_level < file.level && _main.ShowLevelUp) Start(file.last_level + 1);
+            return;
+        }
+
+        if (Step == 1) Launch();
+        else if (Step == 2) Fly();
+    }
+
+    /// <summary>Advances the level announced; a level without bonuses shows nothing.</summary>
+    public void Start(int level)
+    {
+        var file = PlayerDBFunc.File;
+        if (file is null) return;
+        file.last_level += 1;
+        PlayerDBFunc.SetFile("last_level", file.last_level);
+        if (!DataDBFunc.UserLevelBonus.TryGetValue(level, out var rows) || rows.Count == 0) return;
+
+        _rows = rows;
+        _index = 0;
+        _title.Text = "小镇升至 " + level + " 级";
+        _unlockTitle.Visible = _unlockTFM.Visible = false;
+        _bonusTFM.ClearChildren();
+        _unlockTFM.ClearChildren();
+        Root.Visible = true;
+        _scene.PushBack(Back);
+        Services.Audio.Music.Pause();
+        foreach (var row in rows) Apply(row);
+        Step = 1;
+    }
+
+    /// <summary>A tap: hurries the card in flight, or closes the panel once all are placed.</summary>
+    public void Tap()
+    {
+        if (Step == 2) _speed = Settings.FASTSPEED;
+        else if (Step == 3) Close();
+    }
+
+    private bool Back()
+    {
+        Tap();
+        return true;
+    }
+
+    private void Close()
+    {
+        Root.Visible = false;
+        _scene.RemoveBack(Back);
+        Services.Audio.Music.Resume();
+    }
+
+    private void Apply(UserLevelBonusData row)
+    {
+        var ui = _main.UIScript;
+        var file = PlayerDBFunc.File!;
+        switch ((BonusType)row.bonus_type)
+        {
+            case BonusType.GOLD:
+                ui.AddGold(row.bonus_value);
+                break;
+            case BonusType.COIN:
+                ui.AddCoin(row.bonus_value, false);
+                break;
+            case BonusType.BUILD:
+                if (DataDBFunc.Builds.TryGetValue(row.bonus_value, out var build) && build.group_id == (int)BuildGroup.CAVE)
+                    _ = ui.BuildBtns.Any(b => b.UnlockCave(row.bonus_value));
+                break;
+            case BonusType.NPC:
+                if (!PlayerDBFunc.Npcs.ContainsKey(row.bonus_value))
+                {
+                    PlayerDBFunc.AddNpc(row.bonus_value);
+                    PlayerDBFunc.GetNpc(row.bonus_value);
+                }
+
+                break;
+            case BonusType.NPCUNLOCK:
+                if (!PlayerDBFunc.Npcs.ContainsKey(row.bonus_value)) PlayerDBFunc.AddNpc(row.bonus_value);
+                break;
+            case BonusType.ENERGY:
+                file.energy += row.bonus_value;
+                PlayerDBFunc.SetFile("energy", file.energy);
+                ui.SetEnergy();
+                break;
+        }
+    }
+
+    /// <summary>Step 1: a place is kept at the end of the card's row and the card starts below the screen.</summary>
+    private void Launch()
+    {
+        var row = _rows[_index];
+        var unlock = row.bonus_type is (int)BonusType.BUILD or (int)BonusType.NPCUNLOCK;
+        var area = unlock ? _unlockTFM : _bonusTFM;
+        if (unlock) _unlockTitle.Visible = _unlockTFM.Visible = true;
+        _place = area.Add(new SceneNode("Place") { Size = new Vector2(CARDSIZE, CARDSIZE) });
+        area.Layout();
+        _card = _flying.Add(Card(row));
+        _card.Position = new Vector2(0, -Scene.REFERENCE_HEIGHT / 2 - 100);
+        _speed = Settings.NORMALSPEED;
+        _main.PlayAudio(_main.UIScript.HUDAudio, "Bonus");
+        Step = 2;
+    }
+
+    /// <summary>Step 2: the card moves toward its place; there it takes the place's slot in the row.</summary>
+    private void Fly()
+    {
+        var target = _flying.ToLocal(_place!.SpacePosition);
+        var to = target - _card!.Position;
+        if (to.Length() > _speed)
+        {
+            _card.Position += Vector2.Normalize(to) * _speed;
+            return;
+        }
+
+        var area = (ContainerNode)_place.Parent!;
+        var slot = _place.SiblingIndex;
+        area.Remove(_place);
+        _card.RemoveFromParent();
+        area.Insert(slot, _card);
+        area.Layout();
+        _index++;
+        Step = _index < _rows.Count ? 1 : 3;
+    }
+
+    private static ContainerNode Row(string name, Vector2 at) =>
+        new(name, LayoutKind.HORIZONTAL) { Position = at, Spacing = new Vector2(24, 0), Size = new Vector2(CARDSIZE, CARDSIZE) };
+
+    /// <summary>A bonus card: the reward's picture and amount.</summary>
+    public static SceneNode Card(UserLevelBonusData row)
+    {
+        var card = new PictureNode("Card" + row.id, "UI/Frame/Cell") { Size = new Vector2(CARDSIZE, CARDSIZE) };
+        var (key, text) = (BonusType)row.bonus_type switch
+        {
+            BonusType.GOLD => ("UI/Icon/Gold", "+" + FuncScript.FormatNum(row.bonus_value)),
+            BonusType.COIN => ("UI/Icon/Coin", "+" + FuncScript.FormatNum(row.bonus_value)),
+            BonusType.ENERGY => ("UI/Icon/Energy", "+" + row.bonus_value),
+            BonusType.BUILD => ("UI/Icon/Unlock", DataDBFunc.Builds.TryGetValue(row.bonus_value, out var b) ? b.name : ""),
+            _ => ("Npc/Face/" + row.bonus_value, DataDBFunc.Npcs.TryGetValue(row.bonus_value, out var n) ? n.name : ""),
+        };
+        card.Add(new PictureNode("Icon", key) { Size = new Vector2(120, 120), Position = new Vector2(0, 20) });
+        card.Add(Label("Txt", text, 30, INK, new Vector2(0, -65)));
+        return card;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Vessaro.Platform;
+using static Vessaro.UiKit;
+
+namespace Vessaro;
+
+/// <summary>The settings board: the town level with its bar, and the music and sound volumes (1 silent, 100 full).</summary>
+public sealed class MissionBoard
+{
+    /// <summary>While shown, the town level is redrawn this often (ticks).</summary>
+    public const int REDRAW = 51;
+
+    private readonly MainController _main;
+    private readonly LabelNode _levelTxt;
+    private readonly PictureNode _expSlider;
+    private readonly LabelNode _expTxt;
+    private readonly LabelNode _levelLabel;
+    private int _counter;
+
+    public MissionBoard(SceneNode parent, MainController main)
+    {
+        _main = main;
+        Root = parent.Add(new SceneNode("MissionBoard") { Visible = false });
+        Root.Add(Backdrop());
+        Root.Add(Panel("Panel", new Vector2(960, 1100), new Vector2(540, 1000)));
+        Root.Add(Label("Title", "设置", 64, INK, new Vector2(540, 1470)));
+        Root.Add(CloseButton(new Vector2(990, 1520))).Tapped += Close;
+
+        Root.Add(Icon("LevelIcon", "UI/Icon/LevelBadge", 110, new Vector2(200, 1310)));
+        _levelTxt = Root.Add(Label("LevelTxt", "", 52, INK, new Vector2(280, 1330), TextAlign.LEFT));
+        _expSlider = Bar(Root, "ExpSlider", "UI/Bar/Exp", new Vector2(700, 44), new Vector2(540, 1210));
+        _expTxt = Root.Add(Label("ExpTxt", "", 30, Rgba.White, new Vector2(540, 1210)));
+        _levelLabel = Root.Add(Label("LevelLabel", "", 36, INK, new Vector2(540, 1130), TextAlign.CENTER, 800));
+
+        Root.Add(Icon("MusicIcon", "UI/Icon/Music", 96, new Vector2(170, 950)));
+        Root.Add(Label("MusicTxt", "音乐", 40, INK, new Vector2(240, 950), TextAlign.LEFT));
+        BgmSlider = Root.Add(Slider("BgmSlider", new Vector2(640, 950)));
+        Root.Add(Icon("SoundIcon", "UI/Icon/Sound", 96, new Vector2(170, 780)));
+        Root.Add(Label("SoundTxt", "音效", 40, INK, new Vector2(240, 780), TextAlign.LEFT));
+        BgsSlider = Root.Add(Slider("BgsSlider", new Vector2(640, 780)));
+
+        BgmSlider.ValueChanged += OnMusic;
+        BgsSlider.ValueChanged += value => _main.BgsVolume = (int)value;
+    }
+
+    public SceneNode Root { get; }
+    public SliderNode BgmSlider { get; }
+    public SliderNode BgsSlider { get; }
+    public bool Shown => Root.Visible;
+
+    /// <summary>Close: the town button's way back, so the bottom bar's highlight follows.</summary>
+    public Action Close { get; set; } = () => { };
+
+    public string LevelTxt => _levelTxt.Text;
+    public string LevelLabel => _levelLabel.Text;
+    public string ExpTxt => _expTxt.Text;
+
+    public void Show()
+    {
+        Root.Visible = true;
+        _counter = 0;
+        SetLevel();
+        BgmSlider.SetValueWithoutNotify(_main.BgmVolume);
+        BgsSlider.SetValueWithoutNotify(_main.BgsVolume);
+    }
+
+    public void Tick()
+    {
+        if (!Root.Visible) return;
+        if (++_counter < REDRAW) return;
+        _counter = 0;
+        SetLevel();
+    }
+
+    private void SetLevel()
+    {
+        var file = PlayerDBFunc.File;
+        if (file is null) return;
+        _levelTxt.Text = "等级 " + file.level;
+        var bar = TownLevelBar.Of(file);
+        _expSlider.FillAmount = Fraction(bar.Value, bar.Max);
+        _expTxt.Text = bar.Text;
+        _levelLabel.Text = bar.Label;
+    }
+
+    private void OnMusic(float value)
+    {
+        _main.BgmVolume = (int)value;
+        Services.Audio.Music.Volume = value <= 1 ? 0f : value / 100f;
+    }
+
+    private static SliderNode Slider(string name, Vector2 at)
+    {
+        var slider = new SliderNode(name, 1, 100) { WholeNumbers = true, Position = at, Size = new Vector2(560, 60) };
+        slider.Track.Key = "UI/Bar/Back";
+        slider.Track.Color = Rgba.White;
+        slider.Fill.Key = "UI/Bar/Jade";
+        slider.Handle.Key = "UI/Icon/Knob";
+        slider.Handle.Size = new Vector2(80, 80);
+        return slider;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Vessaro.Platform;
+using static Vessaro.UiKit;
+
+namespace Vessaro;
+
+/// <summary>
+/// The summoning panel drawn from <see cref="SummonScript"/>: the cards where the town's state puts them, super
+/// cards in their own look, the chosen ones ringed, and a caption for the step. A tap on a card chooses it.
+/// </summary>
+public sealed class SummonPanel
+{
+    /// <summary>Cards on the panel at once: four, plus two leaving while two more are dealt.</summary>
+    public const int POOL = 6;
+
+    private readonly SummonScript _summon;
+    private readonly Func<string> _count;
+    private readonly SceneNode _cards;
+    private readonly LabelNode _title;
+    private readonly List<Card> _pool = new();
+
+    public SummonPanel(SceneNode parent, SummonScript summon, Func<string> count)
+    {
+        _summon = summon;
+        _count = count;
+        Root = parent.Add(new SceneNode("SummonObj") { Depth = 80, Visible = false });
+        Root.Add(Backdrop()).Color = new Rgba(0.05f, 0.04f, 0.1f, 0.8f);
+        _title = Root.Add(Label("Title", "", 56, LIGHT, new Vector2(540, 1650)));
+        // Card positions are in the panel's own units, centred on the screen.
+        _cards = Root.Add(new SceneNode("Cards") { Position = new Vector2(540, 960) });
+        for (var i = 0; i < POOL; i++) _pool.Add(new Card(_cards, i, summon));
+    }
+
+    public SceneNode Root { get; }
+    public bool Shown => Root.Visible;
+    public string Title => _title.Text;
+
+    public ButtonNode CardNode(int index) => _pool[index].Node;
+
+    public static string Caption(SummonStep step) => step switch
+    {
+        SummonStep.WaitChooseTwo => "选择两位修士",
+        SummonStep.WaitChooseOne => "再选择一位修士",
+        SummonStep.End => "修士们正前往小镇",
+        _ => "探查修士中…",
+    };
+
+    public void Sync()
+    {
+        Root.Visible = _summon.Shown;
+        if (!Root.Visible) return;
+        _title.Text = Caption(_summon.Step) + "  " + _count();
+        var cards = _summon.Cards;
+        for (var i = 0; i < POOL; i++)
+        {
+            if (i < cards.Count) _pool[i].Show(cards[i]);
+            else _pool[i].Node.Visible = false;
+        }
+    }
+
+    private sealed class Card
+    {
+        private readonly PictureNode _face;
+        private readonly PictureNode _ring;
+        private readonly LabelNode _level;
+        private readonly LabelNode _coin;
+        private readonly RequestCells _requests;
+        private HeroSummon? _shown;
+
+        public Card(SceneNode parent, int index, SummonScript summon)
+        {
+            Node = parent.Add(new ButtonNode("Card" + index, "UI/Summon/Card") { Size = new Vector2(300, 420), Visible = false });
+            _ring = Node.Add(new PictureNode("Selected", "UI/Frame/Highlight")
+            {
+                Size = new Vector2(330, 450), Mode = PictureMode.SLICED, Slice = new Insets(40, 40, 40, 40), Depth = -1,
+            });
+            _face = Node.Add(new PictureNode("Face") { Size = new Vector2(170, 170), Position = new Vector2(0, 80) });
+            _level = Node.Add(Label("LevelTxt", "", 36, INK, new Vector2(0, -35)));
+            Node.Add(Icon("CoinIcon", "UI/Icon/Coin", 44, new Vector2(-80, -90)));
+            _coin = Node.Add(Label("CoinTxt", "", 34, INK, new Vector2(-50, -90), TextAlign.LEFT));
+            _requests = new RequestCells(Node, new Vector2(0, -160), 50)
+            {
+                OpenKey = "UI/Summon/Cell", GivenUpKey = "UI/Summon/Cell", EmptyKey = "UI/Summon/Cell",
+            };
+            Node.Tapped += () => summon.ChooseHero(index);
+        }
+
+        public ButtonNode Node { get; }
+
+        public void Show(HeroSummon card)
+        {
+            Node.Visible = true;
+            Node.Position = card.Position;
+            _ring.Visible = card.Selected;
+            if (ReferenceEquals(_shown, card)) return;
+            // A card's face and figures are fixed once dealt: redraw only when another card takes this node.
+            _shown = card;
+            var look = card.IsSuper ? "Super" : "";
+            Node.Key = "UI/Summon/Card" + look;
+            _face.Key = "Hero/Face/" + card.Hero.GetPicStr();
+            _level.Text = "等级 " + card.Hero.level;
+            _coin.Text = FuncScript.FormatNum(card.Hero.coin);
+            _requests.OpenKey = _requests.GivenUpKey = _requests.EmptyKey = "UI/Summon/Cell" + look;
+            _requests.Show(card.Hero.Request, Array.Empty<RequestModule>());
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Vessaro;
+
+/// <summary>The HUD's figures as text, ready for the screen: level and exp, energy and the bell, the mission line.</summary>
+public partial class UIController
+{
+    public const string SUMMONTXT = "探查修士";
+    public const string ADVTXT = "观看广告";
+
+    /// <summary>A mission with a difficulty runs for this many seconds after it starts.</summary>
+    public const int MISSIONSECONDS = 300;
+
+    private bool _expRolled;
+
+    public string LevelTxt => "等级 " + (PlayerDBFunc.File?.level ?? 0);
+
+    /// <summary>The exp bar's caption; once a roll has run it names the unit.</summary>
+    public string ExpTxt
+    {
+        get
+        {
+            if (!HasNextLevel) return "最 大 值";
+            _expRolled |= _expCounter > 0;
+            return (int)ExpValue + " / " + (int)ExpMax + (_expRolled ? " 道点" : "");
+        }
+    }
+
+    public string GoldTxt => GoldShown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Cultivators inside the counting area of those the town holds.</summary>
+    public string HeroTxt => _collisions.Count + " / " + HeroLimit();
+
+    public string EnergyTxt { get; private set; } = "";
+
+    /// <summary>Where the energy text sits beside the bell: lower when the countdown shows under it.</summary>
+    public Vector2 EnergyTxtPos { get; private set; }
+
+    public string TimeTxt { get; private set; } = "";
+    public bool TimeVisible { get; private set; }
+    public string SummonTxt { get; private set; } = SUMMONTXT;
+    public EnergyLook EnergyLook { get; private set; } = EnergyLook.BELL;
+
+    public bool MissionVisible { get; private set; }
+    public string MissionTxt { get; private set; } = "";
+    public bool MissionDone { get; private set; }
+
+    /// <summary>The pavilion's text and target of the current mission; until the pavilion is there, its static text and full count.</summary>
+    public Func<MissionModule, string> MissionDetail { get; set; } =
+        m => DataDBFunc.Missions.TryGetValue(m.mission_id, out var row) ? row.detail : "";
+
+    public Func<MissionModule, int> MissionTarget { get; set; } = m => m.num_max;
+
+    /// <summary>Redraws energy, the countdown to the next charge and what stands in the bell's place.</summary>
+    public void SetEnergy()
+    {
+        var file = PlayerDBFunc.File;
+        if (file is null) return;
+        var e = file.energy;
+        var m = file.GetMaxEnergy();
+        SummonTxt = SUMMONTXT;
+        EnergyLook = EnergyLook.BELL;
+        if (e < m)
+        {
+            EnergyTxtPos = new Vector2(-10, -10);
+            TimeVisible = true;
+            TimeTxt = "+1: " + FuncScript.SecondToStr(file.GetEnergyTime());
+            if (e == 0 && file.energy_extr <= 0)
+            {
+                SummonTxt = ADVTXT;
+                EnergyTxt = "0 / " + m;
+                EnergyLook = EnergyLook.ADV;
+            }
+            else if (e == 0)
+            {
+                EnergyTxt = file.energy_extr.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                EnergyLook = EnergyLook.HAMER;
+            }
+            else
+            {
+                EnergyTxt = e + " / " + m;
+            }
+
+            return;
+        }
+
+        // Full, or above the limit after a bonus: no countdown, and the limit only when exactly at it.
+        EnergyTxtPos = new Vector2(-10, -30);
+        TimeVisible = false;
+        EnergyTxt = e == m ? e + " / " + m : e.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Redraws the mission line; a timed mission shows only during its five minutes.</summary>
+    public void SetMission()
+    {
+        var mission = PlayerDBFunc.Mission;
+        var now = FuncScript.GetTimeStep();
+        MissionVisible = mission is not null && mission.mission_id != 0
+            && (mission.difficulty <= 0 || (mission.start_time != 0 && now - mission.start_time <= MISSIONSECONDS));
+        if (!MissionVisible)
+        {
+            MissionDone = false;
+            return;
+        }
+
+        var target = MissionTarget(mission!);
+        MissionTxt = MissionDetail(mission!) + " (" + mission!.num + "/" + target + ")";
+        if (mission.difficulty > 0) MissionTxt += " " + FuncScript.SecondToStr(mission.start_time - now + MISSIONSECONDS);
+        MissionDone = mission.num >= target;
+    }
+}

@@ -1,0 +1,115 @@
+using Vessaro.Platform;
+
+namespace Vessaro.Tests.Town;
+
+/// <summary>The HUD's top bar, the bell's energy display and the boards the bottom buttons switch between.</summary>
+public sealed class HudViewTests : IDisposable
+{
+    private readonly HudWorld _w = HudWorld.Create();
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void TheCoinLabelRollsUpInTheSharedFormatAndGoldAsAPlainNumber()
+    {
+        _w.UI.AddCoin(100000, false);
+        _w.UI.AddGold(12345);
+        _w.Tick();
+        Assert.Equal("5000", _w.Text("TopBar/CoinTxt"));
+        _w.Tick(19);
+        Assert.Equal("10,0000", _w.Text("TopBar/CoinTxt"));
+        Assert.Equal("12345", _w.Text("TopBar/GoldTxt"));
+        Assert.Equal("等级 1", _w.Text("TopBar/LevelTxt"));
+    }
+
+    [Theory]
+    // No charge but hammers: the hammer count replaces the bell.
+    [InlineData(0, 3, 0, "3", EnergyLook.HAMER, true, "探查修士")]
+    // No charge, no hammer: the advertisement offer.
+    [InlineData(0, 0, 0, "0 / M", EnergyLook.ADV, true, "观看广告")]
+    // Charges left, below the limit: the countdown shows.
+    [InlineData(2, 5, 0, "2 / M", EnergyLook.BELL, true, "探查修士")]
+    // Exactly full: the limit, no countdown.
+    [InlineData(0, 0, 1, "M / M", EnergyLook.BELL, false, "探查修士")]
+    // Above the limit after a bonus: the plain number.
+    [InlineData(5, 0, 1, "M+5", EnergyLook.BELL, false, "探查修士")]
+    public void TheBellPlaceShowsEnergyHammersOrTheAdvertisement(int energy, int hammers, int fromMax, string text,
+        EnergyLook look, bool countdown, string caption)
+    {
+        var max = _w.File.GetMaxEnergy();
+        _w.File.energy = energy + fromMax * max;
+        _w.File.energy_extr = hammers;
+        _w.File.last_energy_time = FuncScript.GetTimeStep();
+        _w.Screens.EnergyChanged();
+        _w.Tick();
+
+        Assert.Equal(text.Replace("M+5", (max + 5).ToString()).Replace("M", max.ToString()), _w.Text("EnergyObj/EnergyTxt"));
+        Assert.Equal(look, _w.UI.EnergyLook);
+        Assert.Equal(look == EnergyLook.BELL, _w.Shows("EnergyObj/BellBtn"));
+        Assert.Equal(look == EnergyLook.HAMER, _w.Shows("EnergyObj/HamerObj"));
+        Assert.Equal(look == EnergyLook.ADV, _w.Shows("EnergyObj/AdvObj"));
+        Assert.Equal(countdown, _w.Shows("EnergyObj/TimeTxt"));
+        if (countdown) Assert.StartsWith("+1: ", _w.Text("EnergyObj/TimeTxt"));
+        Assert.Equal(caption, _w.Text("EnergyObj/SummonTxt"));
+    }
+
+    [Theory]
+    // Mall, workers, treasure and settings each open their own board.
+    [InlineData("MallBtn", "MallBoard")]
+    [InlineData("NpcBtn", "NpcBoard")]
+    [InlineData("TreasureBtn", "TreasureBoard")]
+    [InlineData("SettingBtn", "MissionBoard")]
+    public void ABottomButtonOpensItsBoardAndTheTownButtonOrEscReturnsToTheMap(string button, string board)
+    {
+        _w.Scene.Find<ButtonNode>("Screen/HUD/BottomBar/" + button)!.Tap();
+        Assert.Same(_w.Scene.Find("Screen/HUD/Boards/" + board), _w.Hud.ActiveBoard);
+        Assert.True(_w.Shows("Boards/" + board));
+        Assert.Equal("UI/Tab/Highlight", _w.Scene.Find<ButtonNode>("Screen/HUD/BottomBar/" + button)!.Key);
+        Assert.Equal(1, _w.Hud.BottomBtns.Count(b => b.Key == "UI/Tab/Highlight"));
+        Assert.False(_w.Screens.ViewMap);
+
+        // Another board takes its place; the town button closes it, and Esc does the same.
+        _w.Hud.SwitchBoard(board == "MallBoard" ? HudView.NPC : HudView.MALL);
+        Assert.False(_w.Shows("Boards/" + board));
+        _w.Scene.Find<ButtonNode>("Screen/HUD/BottomBar/TownBtn")!.Tap();
+        Assert.Null(_w.Hud.ActiveBoard);
+        Assert.True(_w.Screens.ViewMap);
+
+        _w.Scene.Find<ButtonNode>("Screen/HUD/BottomBar/" + button)!.Tap();
+        Assert.True(_w.Scene.Back());
+        Assert.Null(_w.Hud.ActiveBoard);
+        Assert.Equal("UI/Tab/Highlight", _w.Scene.Find<ButtonNode>("Screen/HUD/BottomBar/TownBtn")!.Key);
+        Assert.False(_w.Scene.Back());
+    }
+
+    [Fact]
+    public void TheMissionLineAndTheSettingsButtonOpenTheSameBoardAndOtherIndexesDoNothing()
+    {
+        _w.Hud.MissionBtn.Tap();
+        Assert.Same(_w.Hud.MissionBoard.Root, _w.Hud.ActiveBoard);
+        _w.Hud.SwitchBoard(0);
+        _w.Hud.SwitchBoard(6);
+        Assert.Same(_w.Hud.MissionBoard.Root, _w.Hud.ActiveBoard);
+    }
+
+    [Fact]
+    public void WithNoBoardOpenTheTownButtonClosesTheBuildingPanel()
+    {
+        var shop = _w.Town.Build(1, 37);
+        _w.Panels.ShowShop(shop);
+        _w.Hud.SwitchBoard(HudView.TOWN);
+        Assert.Equal(BuildPanels.Kind.NONE, _w.Panels.Shown);
+        Assert.Contains("Close", _w.Town.Sounds);
+    }
+
+    [Fact]
+    public void TheCultivatorCountShowsThoseInsideTheCountingArea()
+    {
+        var hero = _w.Town.Walker(_w.Town.Hero());
+        _w.UI.HeroEnter(hero);
+        _w.Tick();
+        Assert.Equal("1 / " + _w.UI.HeroLimit(), _w.Text("HeroListBtn/HeroTxt"));
+        _w.UI.HeroExit(hero);
+        Assert.Equal("0 / " + _w.UI.HeroLimit(), _w.Text("HeroListBtn/HeroTxt"));
+    }
+}
