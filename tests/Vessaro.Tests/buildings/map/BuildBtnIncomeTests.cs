@@ -1,4 +1,6 @@
-namespace Vessaro.Tests.Town;
+using Vessaro.Tests.Town;
+
+namespace Vessaro.Tests.Buildings;
 
 public class BuildBtnIncomeTests
 {
