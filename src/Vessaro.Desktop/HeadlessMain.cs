@@ -4,7 +4,7 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play] [--data-dir D] [--ticks N] [--seed S] [--clock-offset SECONDS]:
+/// --headless [--play] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first.
 /// </summary>
@@ -30,7 +30,8 @@ public static class HeadlessMain
                 case "--data-dir":
                     dataDir = Next();
                     break;
-                case "--ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
+                // The window's name for the same count, so one command line drives either host.
+                case "--ticks" or "--exit-after-ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
                     break;
                 case "--seed" when int.TryParse(Next(), CultureInfo.InvariantCulture, out seed):
                     break;
