@@ -64,6 +64,17 @@ public static class HeadlessMain
         }
 
         Console.WriteLine("loaded " + game.Report());
+        // What the window would show on the offline report panel.
+        if (game.Begin.OffLineVisible)
+        {
+            foreach (var row in game.Begin.OffLineRows)
+            {
+                Console.WriteLine("offline " + row.Name + " " + row.Amount);
+            }
+
+            Console.WriteLine("offline " + (game.Begin.OffLineTxt ?? "(no summary)"));
+        }
+
         if (play)
         {
             var player = new ScriptedPlayer(game);
