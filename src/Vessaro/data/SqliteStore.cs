@@ -30,6 +30,9 @@ internal sealed class SqliteStore
 
     internal bool IsConnected => _conn is not null;
 
+    /// <summary>True when the latest query failed, so an empty answer does not mean the rows are not there.</summary>
+    internal bool LastQueryFailed { get; private set; }
+
     internal void ConnectDB() => _conn ??= new SqliteConnection(_locate());
 
     internal void OpenDB()
@@ -181,6 +184,7 @@ internal sealed class SqliteStore
         // Locating the file stays outside the catch: a missing database must stop the game, not read as empty.
         ConnectDB();
         OpenDB();
+        LastQueryFailed = false;
         try
         {
             using var cmd = Command(sql);
@@ -189,6 +193,7 @@ internal sealed class SqliteStore
         }
         catch (Exception e)
         {
+            LastQueryFailed = true;
             Services.Log.Error($"{_name}: query failed, keeping what was read: {sql}", e);
         }
         finally

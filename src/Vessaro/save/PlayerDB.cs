@@ -51,6 +51,9 @@ public static class PlayerDB
 
     public static List<List<object?>> ExecuteQuery(string sql) => _store.ExecuteQuery(sql);
 
+    /// <summary>True when the latest query failed: what it returned may be missing rows that are in the save.</summary>
+    public static bool LastQueryFailed => _store.LastQueryFailed;
+
     public static List<object?>? ExecuteQueryOne(string sql) => _store.ExecuteQueryOne(sql);
 
     /// <summary>

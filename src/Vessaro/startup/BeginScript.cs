@@ -98,6 +98,12 @@ public sealed partial class BeginScript
         {
             Services.Ads?.Start();
             var file = PlayerDBFunc.File;
+            // A profile that could not be read is not a missing one: a new game would empty the whole save.
+            if (file is null && PlayerDB.LastQueryFailed)
+            {
+                throw new InvalidOperationException("the profile could not be read");
+            }
+
             if (file is not null)
             {
                 CatchUpEnergy(file);

@@ -205,6 +205,26 @@ public class BeginScriptTests
     }
 
     [Fact]
+    public void AProfileThatCannotBeReadIsNotTakenForANewGame()
+    {
+        using var game = TestGame.Create();
+        game.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        StartupTown.NewGame(0);
+        StartupTown.Item(StartupTown.PILL, 1, 7, level: 2, num: 3);
+        // The read fails (here: the table is gone) while the rest of the town is still in the save.
+        game.Save("alter table file rename to file_lost;");
+        game.Restart();
+
+        var begin = Begin();
+        begin.Start();
+
+        Assert.False(begin.Entered);
+        Assert.NotNull(begin.ErrorMessage);
+        Assert.Equal(9L, StartupTown.Count(game, "select count(*) from build"));
+        Assert.Equal(1L, StartupTown.Count(game, "select count(*) from builditem"));
+    }
+
+    [Fact]
     public void AMissingStaticDatabaseShowsItsOwnMessage()
     {
         using var game = TestGame.Create(installed: false);
