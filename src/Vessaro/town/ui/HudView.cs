@@ -75,9 +75,10 @@ public sealed partial class HudView : ITownPanels
 
         BuildBottom();
         BuildBoards();
-        SummonPanel = new SummonPanel(Root, main.SMScript, () => main.UIScript.HeroTxt);
+        SummonPanel = new SummonPanel(Root, main.SMScript);
         HeroList = new HeroList(Root, main, scene);
         LevelUp = new LevelUp(Root, main, scene);
+        Arrow = new ArrowScript(Root);
 
         AddGoldBtn.Tapped += ClickAddGoldMain;
         HeroListBtn.Tapped += ShowHeroList;
@@ -98,6 +99,12 @@ public sealed partial class HudView : ITownPanels
     public SummonPanel SummonPanel { get; }
     public HeroList HeroList { get; }
     public LevelUp LevelUp { get; }
+
+    /// <summary>The tutorial's pointer over the HUD.</summary>
+    public ArrowScript Arrow { get; }
+
+    /// <summary>The mini-game launcher the tower panel asks.</summary>
+    public GameController Games { get; } = new();
 
     private UIController UI => _main.UIScript;
 
@@ -121,6 +128,7 @@ public sealed partial class HudView : ITownPanels
         if (_ticks % 50 == 0) UI.SetEnergy();
         LevelUp.Tick();
         MissionBoard.Tick();
+        Arrow.Tick();
     }
 
     /// <summary>Copies the town's figures onto the nodes.</summary>

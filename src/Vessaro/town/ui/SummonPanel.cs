@@ -14,15 +14,13 @@ public sealed class SummonPanel
     public const int POOL = 6;
 
     private readonly SummonScript _summon;
-    private readonly Func<string> _count;
     private readonly SceneNode _cards;
     private readonly LabelNode _title;
     private readonly List<Card> _pool = new();
 
-    public SummonPanel(SceneNode parent, SummonScript summon, Func<string> count)
+    public SummonPanel(SceneNode parent, SummonScript summon)
     {
         _summon = summon;
-        _count = count;
         Root = parent.Add(new SceneNode("SummonObj") { Depth = 80, Visible = false });
         Root.Add(Backdrop()).Color = new Rgba(0.05f, 0.04f, 0.1f, 0.8f);
         _title = Root.Add(Label("Title", "", 56, LIGHT, new Vector2(540, 1650)));
@@ -49,7 +47,7 @@ public sealed class SummonPanel
     {
         Root.Visible = _summon.Shown;
         if (!Root.Visible) return;
-        _title.Text = Caption(_summon.Step) + "  " + _count();
+        _title.Text = Caption(_summon.Step);
         var cards = _summon.Cards;
         for (var i = 0; i < POOL; i++)
         {

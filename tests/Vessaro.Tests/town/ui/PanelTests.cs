@@ -21,7 +21,7 @@ public sealed class PanelTests : IDisposable
         var panel = _w.Hud.SummonPanel;
         Assert.True(panel.Shown);
         Assert.False(_w.Shows("WaveImg"));
-        Assert.StartsWith("选择两位修士", panel.Title);
+        Assert.Equal("选择两位修士", panel.Title);
         for (var i = 0; i < 4; i++)
         {
             var card = panel.CardNode(i);
@@ -37,7 +37,7 @@ public sealed class PanelTests : IDisposable
         Assert.True(panel.CardNode(3).Find("Selected")!.Visible);
         panel.CardNode(0).Tap();
         _w.TickUntil(() => Summon.Step == SummonStep.WaitChooseOne);
-        Assert.StartsWith("再选择一位修士", panel.Title);
+        Assert.Equal("再选择一位修士", panel.Title);
         // The kept two close up in the top row; two new cards fill the bottom row.
         Assert.Equal(4, Enumerable.Range(0, SummonPanel.POOL).Count(i => panel.CardNode(i).Visible));
         Assert.Equal(SummonScript.GetPosByIndex(2), panel.CardNode(2).Position);

@@ -1,0 +1,62 @@
+namespace Vessaro.Desktop.Tests;
+
+/// <summary>
+/// A fresh game in the real window walked screen by screen — consent, loading, the map, summoning, the
+/// cultivator list, the settings board — with one PNG per screen left in the temp folder "vessaro-tour" for a
+/// look. Each screen must show its own controls and real pixels.
+/// </summary>
+public sealed class ScreenTourTests : IDisposable
+{
+    private const string HUD = "Screen/HUD/";
+    private const string CARDS = HUD + "SummonObj/Cards/";
+
+    private readonly HostRun _host = new();
+    private readonly string _out = Path.Combine(Path.GetTempPath(), "vessaro-tour");
+
+    public void Dispose() => _host.Dispose();
+
+    private string Png(string name) => Path.Combine(_out, name + ".png");
+
+    [Fact]
+    public void EveryScreenOfAFreshGameShowsWhatItShould()
+    {
+        Directory.CreateDirectory(_out);
+        foreach (var old in Directory.GetFiles(_out, "*.png")) File.Delete(old);
+
+        int rc = _host.Run("--script", _host.Script(
+            "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
+            "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn", "wait 5",
+            "expect Screen/Startup/LoadObj/LoadSlider", $"screenshot {Png("2-loading")}", "wait 200",
+            $"expect {HUD}TopBar/LevelTxt 等级 1", $"expect {HUD}BottomBar/TownBtn", $"expect {HUD}EnergyObj/BellBtn",
+            $"screenshot {Png("3-map")}", "wait 1",
+            $"tap {HUD}EnergyObj/BellBtn", "wait 5", $"expect {HUD}WaveImg", "wait 300",
+            $"expect {HUD}SummonObj/Title", $"expect {CARDS}Card3", $"screenshot {Png("4-summon")}", "wait 1",
+            $"tap {CARDS}Card0", "wait 2", $"tap {CARDS}Card1", "wait 200",
+            $"expect {CARDS}Card2", $"screenshot {Png("5-summon-two-more")}", "wait 1",
+            $"tap {CARDS}Card2", "wait 250",
+            $"tap {HUD}HeroListBtn", "wait 5", $"expect {HUD}HeroList/Rows/Content/Row1",
+            $"screenshot {Png("6-cultivators")}", "wait 1", "back", "wait 3",
+            $"tap {HUD}BottomBar/SettingBtn", "wait 5", $"expect {HUD}Boards/MissionBoard/Title 设置",
+            $"expect {HUD}Boards/MissionBoard/LevelTxt 等级 1", $"screenshot {Png("7-settings")}", "wait 1",
+            "back", "wait 3", $"expect {HUD}BottomBar/TownBtn", "exit"));
+        Assert.True(rc == 0, _host.Log);
+
+        var shots = Directory.GetFiles(_out, "*.png").Order().Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(7, shots.Count);
+        foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
+
+        // The summoning panel dims the map and lays cards over it: its middle differs from the map's.
+        var map = shots[2];
+        var summon = shots[3];
+        int changed = 0;
+        foreach (var (x, y) in new[] { (145, 380), (395, 380), (145, 680), (395, 680) })
+        {
+            if (!Close(map.At(x, y), summon.At(x, y))) changed++;
+        }
+
+        Assert.True(changed >= 3, $"only {changed} card places differ from the map");
+    }
+
+    private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
+        Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 60;
+}
