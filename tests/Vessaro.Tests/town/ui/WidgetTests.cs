@@ -1,0 +1,39 @@
+using System.Numerics;
+using Vessaro.Platform;
+
+namespace Vessaro.Tests.Town;
+
+/// <summary>The small widgets of the HUD: the tutorial pointer and the mini-game launcher.</summary>
+public sealed class WidgetTests
+{
+    [Theory]
+    // One unit up per tick from the base.
+    [InlineData(1, 101)]
+    // At the turning height after 50 ticks.
+    [InlineData(50, 150)]
+    // Then one unit down per tick.
+    [InlineData(51, 149)]
+    // Back at the base after 100 ticks, and up again.
+    [InlineData(100, 100)]
+    [InlineData(101, 101)]
+    public void ThePointerBobsBetweenItsBaseAndFiftyUnitsAbove(int ticks, float y)
+    {
+        var arrow = new ArrowScript(new SceneNode());
+        arrow.SetPos(300, 100, true);
+        for (var i = 0; i < ticks; i++) arrow.Tick();
+        Assert.Equal(new Vector2(300, y), arrow.Node.Position);
+        Assert.Equal(100, arrow.originY);
+        Assert.Equal(150, arrow.targetY);
+    }
+
+    [Fact]
+    public void OnlyGameTwoOpensTheCloudJumpingGame()
+    {
+        var opened = 0;
+        var games = new GameController { CloudJump = () => opened++ };
+        foreach (var id in new[] { 0, 1, 3, -2 }) games.Open(id);
+        Assert.Equal(0, opened);
+        games.Open(GameController.CLOUDJUMP);
+        Assert.Equal(1, opened);
+    }
+}
