@@ -129,6 +129,51 @@ public class MainControllerTests
     }
 
     [Theory]
+    // Only the worker-switch panel, the cultivator list and the summoning panel pause item making.
+    [InlineData(TownPanel.SWITCHNPC, true, false)]
+    [InlineData(TownPanel.HEROLIST, true, false)]
+    // The other big panels only hold back a pending level-up.
+    [InlineData(TownPanel.LEVELUP, false, false)]
+    [InlineData(TownPanel.MAIN, false, false)]
+    [InlineData(TownPanel.BUILD, false, false)]
+    [InlineData(TownPanel.NPC, false, false)]
+    // A building panel does neither.
+    [InlineData(TownPanel.SHOP, false, true)]
+    public void WhichPanelsPauseAndWhichHoldBackALevelUp(TownPanel panel, bool pause, bool showLevelUp)
+    {
+        using var world = TownWorld.Create();
+        world.MC.Panels = new Shown(panel);
+        Assert.Equal((pause, showLevelUp), (world.MC.Pause, world.MC.ShowLevelUp));
+    }
+
+    [Fact]
+    public void TheSummoningPanelPausesMaking()
+    {
+        using var world = TownWorld.Create();
+        world.MC.SMScript.Summon();
+        Assert.True(world.MC.Pause);
+        Assert.False(world.MC.ShowLevelUp);
+    }
+
+    [Fact]
+    public void ACultivatorThatCannotGetBackIntoAFullShopStepsOut()
+    {
+        using var world = TownWorld.Create();
+        var drug = world.Build(FixedBuildId.DRUG, 37, heroSlot: 1);
+        var walkers = Enumerable.Range(0, 2).Select(_ =>
+        {
+            var hero = world.Hero(requests: (0, 1));
+            hero.build_id = drug.id;
+            return world.Walker(hero, 37);
+        }).ToList();
+
+        Assert.Equal(HeroStatus.SHOP, walkers[0].Status);
+        Assert.Equal(HeroStatus.FADEIN, walkers[1].Status);
+        Assert.Equal(0, world.SaveLong("select build_id from hero where id = " + walkers[1].Hero.id));
+        Assert.Same(walkers[0], Assert.Single(world.MC.ShopList[drug.id].Heros));
+    }
+
+    [Theory]
     // Never stored: reads as 100 and is stored at once.
     [InlineData(false, 0, 100)]
     // Stored as 0: the same.
