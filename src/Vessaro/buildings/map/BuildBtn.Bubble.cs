@@ -18,11 +18,10 @@ public sealed partial class BuildBtn
 
     private int _shownNumber = -1;
 
-    public ButtonNode CoinBtn { get; } = new("CoinBtn", "UI/Frame/Box")
+    /// <summary>The bubble's box: a plain parchment plate (a textured plate did not show in the world layer).</summary>
+    public ButtonNode CoinBtn { get; } = new("CoinBtn")
     {
-        Mode = PictureMode.SLICED,
-        Slice = new Insets(24, 24, 24, 24),
-        PixelsPerUnit = BUBBLE_PIXELS,
+        Color = Rgba.FromBytes(255, 244, 214, 235),
         Visible = false,
         Depth = BUBBLE_DEPTH,
     };

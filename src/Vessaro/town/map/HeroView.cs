@@ -15,8 +15,12 @@ public sealed class HeroView
     /// <summary>Bubbles draw over every walker.</summary>
     public const int BUBBLE_DEPTH = 40000;
 
-    /// <summary>The item inside a bubble, in map units.</summary>
-    public static readonly Vector2 ITEM_SIZE = new(0.36f, 0.36f);
+    /// <summary>The bubble and the item inside it, in map units (a little smaller than the walker).</summary>
+    /// <summary>Where the bubble sits: just over the head of a walking picture (96 px, 0.96 units tall).</summary>
+    public const float HEAD = 0.9f;
+
+    public static readonly Vector2 BUBBLE_SIZE = new(0.66f, 0.6f);
+    public static readonly Vector2 ITEM_SIZE = new(0.32f, 0.32f);
 
     private readonly IReadOnlyList<string>[] _runs = new IReadOnlyList<string>[5];
     private readonly IReadOnlyList<string> _mind;
@@ -26,13 +30,13 @@ public sealed class HeroView
         Hero = hero;
         Node = new SceneNode("Hero" + hero.Hero.id);
         HeroSR = Node.Add(new PictureNode("HeroSR") { PixelsPerUnit = 100f, Pivot = new Vector2(0.5f, 0f) });
-        MindSR = Node.Add(new PictureNode("MindSR") { PixelsPerUnit = 100f, Pivot = new Vector2(0.5f, 0f), Visible = false, Depth = BUBBLE_DEPTH });
-        ItemSR = MindSR.Add(new PictureNode("ItemSR") { Size = ITEM_SIZE, Position = new Vector2(0f, 0.3f) });
+        MindSR = Node.Add(new PictureNode("MindSR") { Size = BUBBLE_SIZE, Pivot = new Vector2(0.5f, 0f), Visible = false, Depth = BUBBLE_DEPTH });
+        ItemSR = MindSR.Add(new PictureNode("ItemSR") { Size = ITEM_SIZE, Position = new Vector2(0f, 0.33f) });
         var all = Services.Resources.Frames(WalkSheet.WALK + hero.Hero.GetPicStr());
         for (int d = 1; d <= 4; d++) _runs[d] = WalkSheet.ForDirection(all, (Direct)d);
         _runs[0] = _runs[(int)Direct.UP];
         _mind = Services.Resources.Frames(WalkSheet.MIND);
-        MindSR.Position = new Vector2(0f, HeroSR.Size.Y * 0.95f);
+        MindSR.Position = new Vector2(0f, HEAD);
         Sync();
     }
 
