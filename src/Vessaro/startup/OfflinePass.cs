@@ -35,16 +35,27 @@ public sealed class OfflinePass
         foreach (var item in queue)
         {
             var time = item.GetBuildMakeTime();
+            // The town ticks on while the bar fills: an order it finished (or used up) between two loading steps
+            // keeps its place in the queue but is not rolled or turned into a charge a second time.
+            var stillMaking = item.level == 0 && item.num > 0;
             if (budget >= time)
             {
-                Finish(item);
-                if (item.item_id == FixedItemId.HAMER)
+                if (stillMaking)
                 {
-                    UseHamer(item);
+                    Finish(item);
+                    if (item.item_id == FixedItemId.HAMER)
+                    {
+                        UseHamer(item);
+                    }
                 }
 
                 budget -= time;
                 continue;
+            }
+
+            if (!stillMaking)
+            {
+                return;
             }
 
             // The building's speed, plus the castle's hammer rate for hammers.

@@ -52,6 +52,24 @@ public class OfflinePassTests
     }
 
     [Fact]
+    public void AnOrderTheTownFinishedBetweenTwoLoadingStepsIsNotFinishedAgain()
+    {
+        using var game = TestGame.Create();
+        NewGame(100_000);
+        var hammer = Item(FixedBuildId.TREASURE, FixedItemId.HAMER, 95);
+        var group = PlayerDBFunc.GetMakingBuildItems()[95]; // read on the first loading frame
+        // The town keeps ticking while the bar fills: its second of making finishes the nearly done hammer.
+        hammer.make = hammer.GetTotleMakeTime() - 1;
+        new MainController().SetItemTime(PlayerDBFunc.BuildItems.IndexOf(hammer));
+        Assert.Equal(1, PlayerDBFunc.File!.energy_extr);
+
+        new OfflinePass(100_000L * 50).MakeGroup(group);
+
+        Assert.Equal(1, PlayerDBFunc.File!.energy_extr);
+        Assert.Equal(1L, Count(game, "select energy_extr from file"));
+    }
+
+    [Fact]
     public void ACultivatorBuysWhileItsCoinLastsAndLeavesAtTenOrLess()
     {
         using var game = TestGame.Create();
