@@ -23,7 +23,6 @@ public sealed partial class BeginScript
     public static void InitFile()
     {
         PlayerDBFunc.ClearFile();
-        PlayerDBFunc.AddFile();
         foreach (var (pathId, buildId, locked) in NEWGAMEBUILDS)
         {
             PlayerDBFunc.AddBuild(new BuildModule { path_id = pathId, build_id = buildId, locked = locked });
@@ -51,5 +50,9 @@ public sealed partial class BeginScript
                 PlayerDBFunc.SetBuildNpcSlot(slot.id, npcId, 0);
             }
         }
+
+        // The profile goes in last: it is what makes the next start load the save instead of making a new
+        // game, so a new game cut short (a crash, a failed write) is made again in full rather than kept half built.
+        PlayerDBFunc.AddFile();
     }
 }

@@ -97,6 +97,26 @@ public class BeginScriptTests
     }
 
     [Fact]
+    public void ANewGameCutShortIsMadeAgainInFullAtTheNextStart()
+    {
+        using var game = TestGame.Create();
+        game.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        // The first start stops half way through the new game (a failing write stands in for a crash).
+        game.Save("create trigger boom before insert on npc begin select raise(abort, 'disk says no'); end;");
+        Begin().Start();
+        game.Save("drop trigger boom;");
+        game.Restart();
+
+        var begin = Begin();
+        begin.Start();
+
+        Assert.True(begin.Entered);
+        Assert.Equal(9L, StartupTown.Count(game, "select count(*) from build"));
+        Assert.Equal(3L, StartupTown.Count(game, "select count(*) from npc where level = 1"));
+        Assert.Equal(1L, StartupTown.Count(game, "select count(*) from file"));
+    }
+
+    [Fact]
     public void NewGameOverAnOldSaveLeavesNothingOfIt()
     {
         using var game = TestGame.Create();
