@@ -45,9 +45,11 @@ public sealed class TownMap : IPlotHost, ITownPanels
         CloudLeft = MapImg.Add(new PictureNode("CloudLeft", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.8f, 0.5f), Depth = CLOUD_DEPTH });
         CloudRight = MapImg.Add(new PictureNode("CloudRight", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.2f, 0.5f), FlipX = true, Depth = CLOUD_DEPTH });
 
-        // Arrive seeing the whole width of the town, the gate at the bottom of the window.
+        // Arrive seeing the whole width of the town, as low as the camera goes: the gate just clears the HUD's
+        // bottom bar, which hides the strip below the map.
         float whole = new CameraScript(SceneSize, scene.WindowSize, 1f).MaxSize;
-        Camera = new CameraScript(SceneSize, scene.WindowSize, whole) { Position = new Vector2(SceneSize.X / 2, whole) };
+        Camera = new CameraScript(SceneSize, scene.WindowSize, whole) { Position = new Vector2(SceneSize.X / 2, 0f) };
+        Camera.CheckEdge();
         Camera.Bind(scene.Camera);
         Roulette = new RouletteController(Camera, gate);
         MapImg.PointerHandler = Roulette.Handle;
