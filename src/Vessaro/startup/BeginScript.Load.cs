@@ -61,6 +61,8 @@ public sealed partial class BeginScript
 
     private IEnumerable<int> FalseLoad()
     {
+        // Nothing was there to use the time away; orders placed from now on must not get it either.
+        UseUpTimeAway(PlayerDBFunc.File!, FuncScript.GetTimeStep());
         LoadMax = FALSELOADFRAMES;
         LoadValue = 0;
         while (LoadValue < LoadMax)
@@ -85,13 +87,7 @@ public sealed partial class BeginScript
         var file = PlayerDBFunc.File!;
         var now = FuncScript.GetTimeStep();
         var pass = new OfflinePass(OfflinePass.ComputeBudget(now, file.last_run_time));
-        // The time away is used up from here on. Left at the last quit, a run that ended without an orderly
-        // quit would have the same hours made and traded again at the next start, on top of what was saved.
-        if (now > file.last_run_time)
-        {
-            file.last_run_time = now;
-            PlayerDBFunc.SetFile("last_run_time", now);
-        }
+        UseUpTimeAway(file, now);
 
         foreach (var group in groups.Values)
         {
@@ -117,6 +113,19 @@ public sealed partial class BeginScript
 
         EndLoad();
         yield return 0;
+    }
+
+    /// <summary>
+    /// The time away is used up from here on. Left at the last quit, a run that ended without an orderly quit
+    /// would have the same hours made and traded again at the next start, on top of what was saved.
+    /// </summary>
+    private static void UseUpTimeAway(FileModule file, int now)
+    {
+        if (now > file.last_run_time)
+        {
+            file.last_run_time = now;
+            PlayerDBFunc.SetFile("last_run_time", now);
+        }
     }
 
     /// <summary>Hides the loading screen, fills and credits the offline report, then hands over to the town.</summary>

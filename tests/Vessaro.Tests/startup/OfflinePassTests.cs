@@ -244,6 +244,29 @@ public class OfflinePassTests
     }
 
     [Fact]
+    public void TimeAwayWithNothingToDoIsNotCreditedToOrdersPlacedAfterwards()
+    {
+        using var game = TestGame.Create();
+        game.Static("update npcitem set make_time = 1000000 where npc_id = 7 and item_id = 1");
+        NewGame(3600); // an hour away with nothing in town: the short load
+        game.Restart();
+        var first = new BeginScript(new MainController());
+        first.EnterGame();
+        Load(first);
+
+        // An order placed in play; the game dies ten seconds later without an orderly quit.
+        var order = Item(PILL, 1, 7);
+        var speed = order.GetMakeSpeed();
+        game.Clock.Advance(TimeSpan.FromSeconds(10));
+        game.Restart();
+        var again = new BeginScript(new MainController());
+        again.EnterGame();
+        Load(again);
+
+        Assert.Equal((long)(int)(speed * 500), Count(game, "select make from builditem where id = " + order.id));
+    }
+
+    [Fact]
     public void TheSummaryNamesBothWhenCoinAndExpWereEarned()
     {
         using var game = TestGame.Create();
