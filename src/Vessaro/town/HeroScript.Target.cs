@@ -108,10 +108,27 @@ public sealed partial class HeroScript
     private static int PlotOf(BuildItemModule record) =>
         PlayerDBFunc.Builds.TryGetValue(record.build_id, out var build) ? build.path_id : 1;
 
-    /// <summary>Wanders for 300 ticks toward a random street node; from node 27 it starts at node 24.</summary>
+    /// <summary>
+    /// Wanders for 300 ticks toward a random street node; from node 27 it starts at node 24. By the caves it heads
+    /// back through the teleport point instead.
+    /// </summary>
     public void RandomPath()
     {
         _heroStatus = HeroStatus.WALK;
+
+        // No street can be walked to from a cave or its teleport point (an effect may stop a cultivator there):
+        // it walks to the teleport point and goes back through it, as after a cave visit.
+        if (_currentPathId is >= 44 and <= 53)
+        {
+            _walkCounter = 0;
+            _targetPathId = _currentPathId >= 49 ? _currentPathId - 5 : _currentPathId;
+            _pathList.Clear();
+            _pathList.Add(_targetPathId);
+            var point = DataDBFunc.Path[_targetPathId];
+            SetFaceDirect(point.pos_x, point.pos_y);
+            return;
+        }
+
         _walkCounter = Settings.WALKCOUNTER;
         _pathList.Clear();
         _pathList.Add(_currentPathId == 27 ? 24 : _currentPathId);

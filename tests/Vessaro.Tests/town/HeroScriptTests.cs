@@ -228,6 +228,26 @@ public class HeroScriptTests
     }
 
     [Theory]
+    // Standing on a cave's teleport point (faded in there, or just back from the cave).
+    [InlineData(46)]
+    // Between the cave and its teleport point: the cave plot is the node last reached.
+    [InlineData(51)]
+    public void AnEffectReachingACultivatorByTheCavesSendsItBackThroughTheTeleport(int node)
+    {
+        using var world = TownWorld.Create();
+        var walker = world.Walker(world.Hero(requests: (0, 1)), 9);
+        walker.StandOn(node);
+
+        // No street can be walked to from here: after thinking it must teleport back, not wander on the spot.
+        walker.SetBuildEffect(walker.X, walker.Y, 3f, new BuildEffectModule { active_id = 4 });
+        Assert.Equal(HeroStatus.STAY, walker.Status);
+
+        StepUntil(walker, () => walker.CurrentPathId <= 26, limit: 2000);
+        Assert.Equal(HeroStatus.WALK, walker.Status);
+        Assert.Equal(FixedItemId.HP, walker.firstRequest);
+    }
+
+    [Theory]
     // Too far away.
     [InlineData(5f, 1, 1000)]
     // Less than 10 coin.
