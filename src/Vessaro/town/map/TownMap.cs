@@ -45,10 +45,13 @@ public sealed class TownMap : IPlotHost, ITownPanels
         CloudLeft = MapImg.Add(new PictureNode("CloudLeft", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.8f, 0.5f), Depth = CLOUD_DEPTH });
         CloudRight = MapImg.Add(new PictureNode("CloudRight", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.2f, 0.5f), FlipX = true, Depth = CLOUD_DEPTH });
 
-        // Arrive seeing the whole width of the town, as low as the camera goes: the gate just clears the HUD's
-        // bottom bar, which hides the strip below the map.
+        // Arrive seeing the whole width of the town. In a portrait window the HUD's bottom bar spans the width and
+        // hides the strip below the map, so go as low as the camera goes and the gate clears the bar; in a wider
+        // window the bar is letterboxed and the strip would show, so stop at the map's bottom edge.
         float whole = new CameraScript(SceneSize, scene.WindowSize, 1f).MaxSize;
-        Camera = new CameraScript(SceneSize, scene.WindowSize, whole) { Position = new Vector2(SceneSize.X / 2, 0f) };
+        var w = scene.WindowSize;
+        bool barSpansWidth = w.X * Scene.REFERENCE_HEIGHT <= w.Y * Scene.REFERENCE_WIDTH;
+        Camera = new CameraScript(SceneSize, w, whole) { Position = new Vector2(SceneSize.X / 2, barSpansWidth ? 0f : whole) };
         Camera.CheckEdge();
         Camera.Bind(scene.Camera);
         Roulette = new RouletteController(Camera, gate);
