@@ -195,6 +195,8 @@ public sealed partial class HeroScript
     /// <summary>Stands still for 60 ticks facing down.</summary>
     public void SetStay()
     {
+        // An effect may stop a cultivator that is still fading in: it must not walk on half transparent.
+        Alpha = 1f;
         _heroStatus = HeroStatus.STAY;
         _stayCounter = Settings.STAYCOUNTER;
         SetFaceDirect(Direct.DOWN);

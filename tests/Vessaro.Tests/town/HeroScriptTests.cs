@@ -227,6 +227,25 @@ public class HeroScriptTests
         Assert.Equal(3, world.SaveLong("select num from herorequest where id = " + first.id));
     }
 
+    [Fact]
+    public void AnEffectOnACultivatorSteppingOutOfAShopLeavesItVisible()
+    {
+        using var world = TownWorld.Create();
+        var drug = world.Build(FixedBuildId.DRUG, 37);
+        var hero = world.Hero(requests: (0, 1));
+        hero.build_id = drug.id;
+        var walker = world.Walker(hero, 37);
+        world.MC.ClearShop(drug.id);
+        walker.Step();
+        Assert.Equal(HeroStatus.FADEIN, walker.Status);
+
+        // The shop's own effect reaches it in the doorway, half faded in: it stops to think, then walks on.
+        walker.SetBuildEffect(walker.X, walker.Y, 3f, new BuildEffectModule { active_id = 4 });
+        StepUntil(walker, () => walker.Status == HeroStatus.WALK);
+
+        Assert.Equal(1f, walker.Alpha);
+    }
+
     [Theory]
     // Standing on a cave's teleport point (faded in there, or just back from the cave).
     [InlineData(46)]
