@@ -27,6 +27,21 @@ internal static class ItemArt
                 });
             }
         }
+
+        // A fight request (item id 0) shows crossed swords wherever requests are drawn: cards, the cultivator list.
+        s.Paint("Item/0", 128, 128, CrossedSwords);
+    }
+
+    private static void CrossedSwords(SKCanvas c)
+    {
+        using var disc = Draw.Circle(64, 64, 58);
+        Draw.Shape(c, disc, Pal.VERMILION, 4f, 0.35f);
+        c.Save();
+        c.Scale(0.8f, 0.8f, 64, 64);
+        Sword(c, Pal.STONE);
+        c.Scale(-1f, 1f, 64, 64);
+        Sword(c, Pal.JADE_LIGHT);
+        c.Restore();
     }
 
     /// <summary>The colour of the element a name names (金木水火土), else a colour drawn from the id.</summary>

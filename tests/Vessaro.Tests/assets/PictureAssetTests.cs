@@ -112,6 +112,7 @@ public class PictureAssetTests
     [InlineData("Map", 0, 1)]                 // a single picture, no frames
     [InlineData("Build/0_0", 0, 1)]           // the four empty-plot looks
     [InlineData("Build/0_3", 0, 1)]
+    [InlineData("Item/0", 0, 1)]              // a fight request's cell on cards and in the cultivator list
     [InlineData("Item/51_1", 0, 1)]           // sales skills' list pictures
     [InlineData("Item/52_1", 0, 1)]
     [InlineData("Item/53_1", 0, 1)]
