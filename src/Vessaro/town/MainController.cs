@@ -15,6 +15,7 @@ public sealed partial class MainController
     private readonly Dictionary<int, AIFight> _fightList = new();
     private int _makeItemCounter;
     private int _energyCounter;
+    private int _runTimeCounter;
 
     public MainController()
     {
@@ -71,6 +72,7 @@ public sealed partial class MainController
         RecoverEnergy();
         Shopping();
         Fighting();
+        StampRunTime();
 
         // A walker may leave the town (or a new one arrive) during its own step: step a snapshot.
         _stepBuffer.Clear();
@@ -82,6 +84,22 @@ public sealed partial class MainController
 
         UIScript.Tick();
         SMScript.Tick();
+    }
+
+    /// <summary>
+    /// The quit time is also written once a minute of play (<see cref="Settings.RUNTIMESTAMP"/> ticks): after a
+    /// crash the next start then counts only the last minute again as time away, not the whole session, whose
+    /// production and sales are already in the save.
+    /// </summary>
+    private void StampRunTime()
+    {
+        if (++_runTimeCounter < Settings.RUNTIMESTAMP) return;
+        _runTimeCounter = 0;
+        var file = PlayerDBFunc.File!;
+        int now = FuncScript.GetTimeStep();
+        if (now <= file.last_run_time) return;
+        file.last_run_time = now;
+        PlayerDBFunc.SetFile("last_run_time", now);
     }
 
     /// <summary>Steps every shop's service, in registry order.</summary>

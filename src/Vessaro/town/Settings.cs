@@ -60,6 +60,9 @@ public static class Settings
     /// <summary>Ticks of offline time one cultivator spends per request.</summary>
     public const int HEROAUTOSHOP = 1500;
 
+    /// <summary>Ticks between two stamps of the quit time during play (one minute), so a crash repeats at most that much.</summary>
+    public const int RUNTIMESTAMP = 3000;
+
     /// <summary>Ticks per frame of a building's animation on the map.</summary>
     public const int BUILDANIM = 12;
 

@@ -128,6 +128,26 @@ public class MainControllerTests
         Assert.Equal(0, world.SaveLong("select count(*) from builditem where id = " + soldOut.id));
     }
 
+    [Fact]
+    public void PlayStampsTheQuitTimeOnceAMinuteSoACrashRepeatsNoMore()
+    {
+        using var world = TownWorld.Create();
+        long before = world.SaveLong("select last_run_time from file");
+        world.Game.Clock.Advance(TimeSpan.FromSeconds(60));
+
+        for (int i = 0; i < Settings.RUNTIMESTAMP - 1; i++) world.MC.Tick();
+        Assert.Equal(before, world.SaveLong("select last_run_time from file"));
+
+        world.MC.Tick();
+        Assert.Equal(FuncScript.GetTimeStep(), world.SaveLong("select last_run_time from file"));
+        Assert.Equal(FuncScript.GetTimeStep(), world.File.last_run_time);
+
+        // A clock set back never moves the stamp backwards.
+        world.Game.Clock.Advance(TimeSpan.FromSeconds(-600));
+        for (int i = 0; i < Settings.RUNTIMESTAMP; i++) world.MC.Tick();
+        Assert.True(world.SaveLong("select last_run_time from file") > FuncScript.GetTimeStep());
+    }
+
     [Theory]
     // Only the worker-switch panel, the cultivator list and the summoning panel pause item making.
     [InlineData(TownPanel.SWITCHNPC, true, false)]
