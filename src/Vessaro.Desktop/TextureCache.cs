@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vessaro.Platform;
@@ -10,6 +11,9 @@ namespace Vessaro.Desktop;
 /// change; big ones (the map) get a texture of their own. PNGs arrive with straight alpha and are
 /// premultiplied here, because the default blend expects premultiplied colour (otherwise edges get dark
 /// halos). Missing or unreadable pictures draw as a magenta checker so they are noticed.
+/// PNGs are decoded straight into one pixel buffer that is uploaded as it is (no texture read back, no second
+/// copy). Decoding them ahead on the thread pool saved ~30 ms of the first frame but raised its peak memory by
+/// ~13 MB, so they load when first drawn.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -48,7 +52,9 @@ public sealed class TextureCache : IDisposable
     {
         if (picture.IsPlaceholder || picture.FilePath is null) return Placeholder;
         if (_byKey.TryGetValue(picture.Key, out var t)) return t;
-        t = Load(picture) ?? Placeholder;
+        var decoded = Decode(picture.FilePath);
+        if (decoded.Error is { } error) Services.Log.Error("picture could not be loaded, drawing a placeholder: " + picture.Key, error);
+        t = decoded.Image is { } image ? Upload(image.Width, image.Height, image.Rgba) : Placeholder;
         _byKey[picture.Key] = t;
         return t;
     }
@@ -60,7 +66,7 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Straight alpha to premultiplied, rounding to the nearest step.</summary>
-    public static void Premultiply(Color[] px)
+    public static void Premultiply(Span<Color> px)
     {
         for (int i = 0; i < px.Length; i++)
         {
@@ -71,7 +77,7 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The pixels with their edge rows and columns repeated <paramref name="pad"/> times around them.</summary>
-    public static Color[] Extrude(Color[] px, int w, int h, int pad)
+    public static Color[] Extrude(ReadOnlySpan<Color> px, int w, int h, int pad)
     {
         int ow = w + 2 * pad, oh = h + 2 * pad;
         var o = new Color[ow * oh];
@@ -83,33 +89,33 @@ public sealed class TextureCache : IDisposable
         return o;
     }
 
-    private (Texture2D, Rectangle)? Load(PictureInfo picture)
+    /// <summary>A decoded, premultiplied picture, or why it could not be read.</summary>
+    private static Decoded Decode(string file)
     {
         try
         {
-            using var s = File.OpenRead(picture.FilePath!);
-            using var decoded = Texture2D.FromStream(_device, s);
-            var px = new Color[decoded.Width * decoded.Height];
-            decoded.GetData(px);
-            Premultiply(px);
-            return Pack(decoded.Width, decoded.Height, px);
+            var image = PngDecoder.Decode(File.ReadAllBytes(file));
+            Premultiply(MemoryMarshal.Cast<byte, Color>(image.Rgba.AsSpan()));
+            return new Decoded(image, null);
         }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException or InvalidDataException)
         {
-            Services.Log.Error("picture could not be loaded, drawing a placeholder: " + picture.Key, ex);
-            return null;
+            return new Decoded(null, ex);
         }
     }
 
-    private (Texture2D Texture, Rectangle Region) Pack(int w, int h, Color[] px)
+    private (Texture2D, Rectangle) Upload(int w, int h, byte[] rgba)
     {
-        if (w > PAGE / 2 || h > PAGE / 2)
-        {
-            var alone = new Texture2D(_device, w, h);
-            alone.SetData(px);
-            _owned.Add(alone);
-            return (alone, new Rectangle(0, 0, w, h));
-        }
+        if (w <= PAGE / 2 && h <= PAGE / 2) return Pack(w, h, MemoryMarshal.Cast<byte, Color>(rgba.AsSpan()));
+        var alone = new Texture2D(_device, w, h);
+        alone.SetData(rgba);
+        _owned.Add(alone);
+        return (alone, new Rectangle(0, 0, w, h));
+    }
+
+    /// <summary>Places a small picture (at most half a page each way) on the current atlas page.</summary>
+    private (Texture2D Texture, Rectangle Region) Pack(int w, int h, ReadOnlySpan<Color> px)
+    {
         int cw = w + 2 * PAD, ch = h + 2 * PAD;
         if (_page is null || _shelfX + cw > PAGE && _shelfY + _shelfHeight + ch > PAGE)
             NewPage();
@@ -143,4 +149,6 @@ public sealed class TextureCache : IDisposable
                 px[y * n + x] = ((x / 8) + (y / 8)) % 2 == 0 ? Color.Magenta : Color.Black;
         return px;
     }
+
+    private readonly record struct Decoded((int Width, int Height, byte[] Rgba)? Image, Exception? Error);
 }

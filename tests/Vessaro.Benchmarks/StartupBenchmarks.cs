@@ -5,7 +5,7 @@ using BenchmarkDotNet.Engines;
 namespace Vessaro.Benchmarks;
 
 /// <summary>
-/// Process start to the first drawn frame (and exit), the demo screen against a bare MonoGame window that only
+/// Process start to the first drawn frame (and exit), the game's and the demo's first screens against a bare MonoGame window that only
 /// clears, in the same run. Run with xvfb-run; the host must be built (Release or Debug).
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
@@ -28,6 +28,10 @@ public class StartupBenchmarks
 
     [Benchmark]
     public int DemoFirstFrame() => Run("--demo", "--exit-after-ticks", "0");
+
+    /// <summary>The game's own first screen: the consent panel over the town map (consent is never given here).</summary>
+    [Benchmark]
+    public int GameFirstFrame() => Run("--exit-after-ticks", "0");
 
     private int Run(params string[] args)
     {
