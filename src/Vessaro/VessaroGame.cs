@@ -35,7 +35,7 @@ public sealed class VessaroGame : IGameApp
             () => begin.Tutorial is null || Services.Prefs.GetInt("FreshBird") == 100);
         Screens.Add(Map);
         Screens.Add(Panels);
-        Hud = new HudView(scene, main, Panels);
+        Hud = new HudView(scene, main, Panels, Map);
         Screens.Add(Hud);
 
         Startup = new StartupScreen(scene.Screen, begin);

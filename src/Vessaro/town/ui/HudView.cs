@@ -28,7 +28,7 @@ public sealed partial class HudView : ITownPanels
     private readonly PictureNode _waveImg;
     private int _ticks;
 
-    public HudView(Scene scene, MainController main, BuildPanels? buildPanels = null)
+    public HudView(Scene scene, MainController main, BuildPanels? buildPanels = null, TownMap? map = null)
     {
         _scene = scene;
         _main = main;
@@ -71,7 +71,7 @@ public sealed partial class HudView : ITownPanels
         _summonTxt = energy.Add(Label("SummonTxt", "", 36, INK, new Vector2(0, -115)));
         _energyTxt = energy.Add(Label("EnergyTxt", "", 40, INK, Vector2.Zero));
         _timeTxt = energy.Add(Label("TimeTxt", "", 30, INK, new Vector2(-175, -25)));
-        _waveImg = Root.Add(new PictureNode("WaveImg") { Size = new Vector2(520, 520), Position = BELLPOS + new Vector2(-300, 300), Visible = false, Depth = 5 });
+        _waveImg = Root.Add(new PictureNode("WaveImg") { Size = new Vector2(520, 520), Position = BELLPOS, Visible = false, Depth = 5 });
 
         BuildBottom();
         BuildBoards();
@@ -79,6 +79,16 @@ public sealed partial class HudView : ITownPanels
         HeroList = new HeroList(Root, main, scene);
         LevelUp = new LevelUp(Root, main, scene);
         Arrow = new ArrowScript(Root);
+
+        if (map is not null)
+        {
+            // The bell on the town square rings like the HUD's; under the plot buttons so a drag from it still moves the map.
+            MapBell = map.WorldBtnTFM.Add(new ButtonNode("Bell", "Map/Bell")
+            {
+                PixelsPerUnit = 100f, Pivot = new Vector2(0.5f, 0f), Position = new Vector2(5.5f, 9.5f),
+            });
+            MapBell.Tapped += main.UIScript.NewHeros;
+        }
 
         AddGoldBtn.Tapped += ClickAddGoldMain;
         HeroListBtn.Tapped += ShowHeroList;
@@ -96,6 +106,9 @@ public sealed partial class HudView : ITownPanels
     public ButtonNode BellBtn { get; }
     public ButtonNode HamerObj { get; }
     public ButtonNode AdvObj { get; }
+
+    /// <summary>The bell standing on the town square; none without a map.</summary>
+    public ButtonNode? MapBell { get; }
     public SummonPanel SummonPanel { get; }
     public HeroList HeroList { get; }
     public LevelUp LevelUp { get; }

@@ -102,6 +102,22 @@ public sealed class HudViewTests : IDisposable
         Assert.Contains("Close", _w.Town.Sounds);
     }
 
+    [Theory]
+    // The HUD's bell and the one on the town square ring alike; a second press during the animation is ignored.
+    [InlineData("Screen/HUD/EnergyObj/BellBtn")]
+    [InlineData("World/Map/WorldBtnTFM/Bell")]
+    public void EitherBellSpendsOneChargeAndStartsTheWave(string bell)
+    {
+        var energy = _w.File.energy;
+        var button = _w.Scene.Find<ButtonNode>(bell)!;
+        button.Tap();
+        button.Tap();
+        _w.Tick();
+        Assert.Equal(energy - 1, _w.File.energy);
+        Assert.True(_w.Shows("WaveImg"));
+        Assert.Equal(_w.File.energy + " / " + _w.File.GetMaxEnergy(), _w.Text("EnergyObj/EnergyTxt"));
+    }
+
     [Fact]
     public void TheCultivatorCountShowsThoseInsideTheCountingArea()
     {

@@ -12,7 +12,8 @@ internal sealed class HudWorld : IDisposable
         Scene = new Scene { WindowSize = new Vector2(540, 960) };
         Screens.Add(Panels = new BuildPanels(Scene));
         Town.MC.Panels = Screens;
-        Hud = new HudView(Scene, Town.MC, Panels);
+        Map = new TownMap(Scene, Town.MC, Panels, _ => { });
+        Hud = new HudView(Scene, Town.MC, Panels, Map);
         Screens.Add(Hud);
         Hud.Start();
     }
@@ -21,6 +22,7 @@ internal sealed class HudWorld : IDisposable
     public Scene Scene { get; }
     public TownScreens Screens { get; } = new();
     public BuildPanels Panels { get; }
+    public TownMap Map { get; }
     public HudView Hud { get; }
     public FileModule File => Town.File;
     public UIController UI => Town.MC.UIScript;

@@ -15,8 +15,6 @@ public sealed class PanelTests : IDisposable
     public void TheSummoningPanelDrawsEveryStepAndTheChosenThreeWalkIn()
     {
         _w.Hud.BellBtn.Tap();
-        _w.Tick();
-        Assert.True(_w.Shows("WaveImg"));
         _w.TickUntil(() => Summon.Step == SummonStep.WaitChooseTwo);
         var panel = _w.Hud.SummonPanel;
         Assert.True(panel.Shown);
