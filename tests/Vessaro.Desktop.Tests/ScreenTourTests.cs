@@ -2,8 +2,9 @@ namespace Vessaro.Desktop.Tests;
 
 /// <summary>
 /// A fresh game in the real window walked screen by screen — consent, loading, the map, summoning, the
-/// cultivator list, the settings board — with one PNG per screen left in the temp folder "vessaro-tour" for a
-/// look. Each screen must show its own controls and real pixels.
+/// cultivator list, the settings board — with one PNG per screen. They go to the run's own temp folder, removed
+/// afterwards; set VESSARO_TOUR_DIR to keep them somewhere for a look. Each screen must show its own controls and
+/// real pixels.
 /// </summary>
 public sealed class ScreenTourTests : IDisposable
 {
@@ -11,7 +12,13 @@ public sealed class ScreenTourTests : IDisposable
     private const string CARDS = HUD + "SummonObj/Cards/";
 
     private readonly HostRun _host = new();
-    private readonly string _out = Path.Combine(Path.GetTempPath(), "vessaro-tour");
+    private readonly string _out;
+
+    public ScreenTourTests()
+    {
+        var keep = Environment.GetEnvironmentVariable("VESSARO_TOUR_DIR");
+        _out = string.IsNullOrEmpty(keep) ? _host.PathOf("tour") : keep;
+    }
 
     public void Dispose() => _host.Dispose();
 
