@@ -153,4 +153,19 @@ public sealed class TownMapTests : IDisposable
         Assert.Null(node.Parent);
         Assert.False(_map.Views.ContainsKey(w));
     }
+
+    [Theory]
+    [InlineData(540, 960, true)]   // portrait: the HUD's bottom bar spans the width and hides the strip below the map
+    [InlineData(900, 600, false)]  // landscape: the bar is letterboxed, so no strip below the map may show
+    public void TheCameraArrivesShowingTheWholeWidthAndTheGate(int w, int h, bool belowTheMap)
+    {
+        var scene = new Scene { WindowSize = new Vector2(w, h) };
+        var map = new TownMap(scene, _main, new FakePlotHost(), _ => { });
+        var cam = map.Camera;
+        Assert.Equal(cam.MaxSize, cam.Size);
+        Assert.Equal(map.SceneSize.X, 2 * cam.HalfWidth, 3);
+        float bottom = cam.Position.Y - cam.Size;
+        Assert.Equal(belowTheMap ? -CameraScript.BOTTOM_MARGIN : 0f, bottom, 3);
+        Assert.Equal(cam.Position, scene.Camera.Position);
+    }
 }
