@@ -12,6 +12,7 @@ namespace Vessaro.Platform;
 /// wheel 270 480 -2            # notches at a window point
 /// back                        # the Esc key
 /// expect Screen/HUD/CoinTxt   # fail unless that node is visible
+/// waitfor Screen/HUD/CoinTxt 600   # wait until it is visible, failing after that many ticks (default 1500)
 /// expect Screen/HUD/CoinTxt 灵石：0   # … and, with more words, unless it is a label showing that text
 /// screenshot out/first.png
 /// exit
@@ -26,10 +27,14 @@ public sealed class AutomationScript
     private int _next;
     private int _waitTicks;
     private (Vector2 From, Vector2 To, int Steps, int Done)? _drag;
+    private (int Line, string Path, int Left)? _waitFor;
 
     private AutomationScript(List<(int, string[])> commands) => _commands = commands;
 
-    public bool Finished => _next >= _commands.Count && _waitTicks == 0 && _drag is null;
+    public bool Finished => _next >= _commands.Count && _waitTicks == 0 && _drag is null && _waitFor is null;
+
+    /// <summary>Ticks a "waitfor" waits when the line gives no limit: 30 s of game time.</summary>
+    public const int WAITFOR_TICKS = 1500;
 
     /// <summary>Set when a command failed; the host stops with a failure exit code.</summary>
     public string? Failure { get; private set; }
@@ -49,6 +54,7 @@ public sealed class AutomationScript
                 "wait" => w.Length == 2 && int.TryParse(w[1], CultureInfo.InvariantCulture, out var t) && t >= 0,
                 "tap" or "screenshot" => w.Length == 2,
                 "expect" => w.Length >= 2,
+                "waitfor" => w.Length == 2 || (w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var m) && m > 0),
                 "drag" => (w.Length == 5 || w.Length == 6) && w.Skip(1).All(IsNumber) && (w.Length == 5 || int.Parse(w[5], CultureInfo.InvariantCulture) > 0),
                 "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
                 "back" or "exit" => w.Length == 1,
@@ -84,7 +90,24 @@ public sealed class AutomationScript
             _waitTicks--;
             return;
         }
-        while (_next < _commands.Count && Failure is null && _waitTicks == 0 && _drag is null)
+        if (_waitFor is { } f)
+        {
+            // Loading and animations take as many ticks as the machine needs frames: wait for the result, not a count.
+            if (scene.Find(f.Path) is not { VisibleInTree: true })
+            {
+                if (f.Left > 1)
+                {
+                    _waitFor = f with { Left = f.Left - 1 };
+                    return;
+                }
+                Failure = $"script line {f.Line}: {f.Path} did not show";
+                Services.Log.Error(Failure);
+                _waitFor = null;
+                return;
+            }
+            _waitFor = null;
+        }
+        while (_next < _commands.Count && Failure is null && _waitTicks == 0 && _drag is null && _waitFor is null)
         {
             var (line, w) = _commands[_next++];
             Run(scene, line, w, screenshot, exit);
@@ -99,6 +122,10 @@ public sealed class AutomationScript
         {
             case "wait":
                 _waitTicks = int.Parse(w[1], CultureInfo.InvariantCulture);
+                break;
+            case "waitfor":
+                int limit = w.Length == 3 ? int.Parse(w[2], CultureInfo.InvariantCulture) : WAITFOR_TICKS;
+                if (scene.Find(w[1]) is not { VisibleInTree: true }) _waitFor = (line, w[1], limit);
                 break;
             case "tap":
                 if (Control(scene, line, w[1]) is not { } node) return;

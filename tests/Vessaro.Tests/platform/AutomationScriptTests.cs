@@ -22,6 +22,7 @@ public sealed class AutomationScriptTests : IDisposable
     [InlineData("wheel 1 2 x")]       // not a number
     [InlineData("back now")]          // extra word
     [InlineData("click Screen/Btn")]  // unknown command
+    [InlineData("waitfor A 0")]       // a wait for nothing
     public void UnreadableLinesAreRefusedWithTheirLineNumber(string line)
     {
         var (script, error) = AutomationScript.Parse(["# a comment", "", line]);
@@ -73,6 +74,26 @@ public sealed class AutomationScriptTests : IDisposable
         Assert.Equal([new(125, 100), new(150, 100), new(175, 100), new(200, 100)], seen);
         Assert.False(_scene.Input.IsDown);
         Assert.True(script.Finished);
+    }
+
+    [Fact]
+    public void WaitForHoldsTheScriptUntilTheControlShowsOrFailsAfterItsLimit()
+    {
+        var panel = _scene.Screen.Add(new SceneNode("Panel") { Visible = false });
+        panel.Add(new ButtonNode("Btn") { Size = new(100, 100) });
+        var script = Parse("waitfor Screen/Panel/Btn 5", "exit");
+        Step(script);
+        Step(script);
+        Assert.False(_exited);                // still hidden: waiting
+        panel.Visible = true;
+        Step(script);                         // it shows: the next command runs in this tick
+        Assert.True(_exited && script.Failure is null);
+
+        _exited = false;
+        var late = Parse("waitfor Screen/Missing 3", "exit");
+        for (int i = 0; i < 5; i++) Step(late);
+        Assert.Contains("did not show", late.Failure);
+        Assert.False(_exited);                // a failed wait stops the run
     }
 
     private AutomationScript Parse(params string[] lines)
