@@ -26,6 +26,7 @@ public sealed partial class HudView : ITownPanels
     private readonly LabelNode _summonTxt;
     private readonly LabelNode _missionTxt;
     private readonly PictureNode _waveImg;
+    private readonly List<(SceneNode Node, Vector2 At, bool Top)> _anchored = new();
     private int _ticks;
 
     public HudView(Scene scene, MainController main, BuildPanels? buildPanels = null, TownMap? map = null)
@@ -75,6 +76,10 @@ public sealed partial class HudView : ITownPanels
 
         BuildBottom();
         BuildBoards();
+        // Top-bar controls keep to the window's top edge and the bell and bottom bar to its bottom edge when the
+        // window is taller than the reference shape.
+        foreach (var node in new[] { top, HeroListBtn, MissionBtn }) _anchored.Add((node, node.Position, true));
+        foreach (var node in new[] { energy, _waveImg, Root.Find("BottomBar")! }) _anchored.Add((node, node.Position, false));
         SummonPanel = new SummonPanel(Root, main.SMScript);
         HeroList = new HeroList(Root, main, scene);
         LevelUp = new LevelUp(Root, main, scene);
@@ -148,6 +153,7 @@ public sealed partial class HudView : ITownPanels
     public void Sync()
     {
         if (!Root.Visible) return;
+        Anchor();
         _levelTxt.Text = UI.LevelTxt;
         _expSlider.FillAmount = Fraction(UI.ExpValue, UI.ExpMax);
         _expTxt.Text = UI.ExpTxt;
@@ -173,6 +179,13 @@ public sealed partial class HudView : ITownPanels
         if (UI.WaveVisible) _waveImg.Key = "Wave/" + UI.WaveFrame;
 
         SummonPanel.Sync();
+    }
+
+    private void Anchor()
+    {
+        var top = _scene.WindowToScreen(Vector2.Zero).Y - Scene.REFERENCE_HEIGHT;
+        var bottom = _scene.WindowToScreen(new Vector2(0, _scene.WindowSize.Y)).Y;
+        foreach (var (node, at, isTop) in _anchored) node.Position = at + new Vector2(0, isTop ? top : bottom);
     }
 
     public bool IsShown(TownPanel panel) => panel switch

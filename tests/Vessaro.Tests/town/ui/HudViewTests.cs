@@ -118,6 +118,26 @@ public sealed class HudViewTests : IDisposable
         Assert.Equal(_w.File.energy + " / " + _w.File.GetMaxEnergy(), _w.Text("EnergyObj/EnergyTxt"));
     }
 
+    [Theory]
+    // The reference shape: nothing moves.
+    [InlineData(540, 960, 0)]
+    // Wider: the reference column fills the height, bars stay where they are.
+    [InlineData(1200, 700, 0)]
+    // Taller: the bars follow the window's edges, 240 screen units beyond the reference each way.
+    [InlineData(540, 1200, 240)]
+    public void TheBarsKeepToTheWindowsTopAndBottomEdges(int width, int height, float beyond)
+    {
+        var top = _w.Scene.Find("Screen/HUD/TopBar")!;
+        var bottom = _w.Scene.Find("Screen/HUD/BottomBar")!;
+        var bell = _w.Scene.Find("Screen/HUD/EnergyObj")!;
+        var bellAt = bell.Position;
+        _w.Scene.WindowSize = new System.Numerics.Vector2(width, height);
+        _w.Hud.Sync();
+        Assert.Equal(beyond, top.Position.Y, 2);
+        Assert.Equal(-beyond, bottom.Position.Y, 2);
+        Assert.Equal(bellAt.Y - beyond, bell.Position.Y, 2);
+    }
+
     [Fact]
     public void TheCultivatorCountShowsThoseInsideTheCountingArea()
     {
