@@ -138,6 +138,36 @@ public sealed class HudViewTests : IDisposable
         Assert.Equal(bellAt.Y - beyond, bell.Position.Y, 2);
     }
 
+    [Theory]
+    // No mission drawn: no line.
+    [InlineData(0, 0, 0, 1, false, "", false)]
+    // Without a difficulty the line has no timer and shows whatever the start.
+    [InlineData(1, 0, 0, 2, true, "T (2/6)", false)]
+    // A timed mission 100 s in: 200 s left.
+    [InlineData(1, 2, 100, 6, true, "T (6/6) 3:20", true)]
+    // Exactly at five minutes it still shows; one second later it is gone.
+    [InlineData(1, 2, 300, 1, true, "T (1/6) 0:00", false)]
+    [InlineData(1, 2, 301, 1, false, "", false)]
+    // Timed but never started: hidden.
+    [InlineData(1, 2, -1, 1, false, "", false)]
+    public void TheMissionLineShowsProgressAndTheTimeLeft(int missionId, int difficulty, int ago, int num, bool shown,
+        string text, bool done)
+    {
+        var mission = PlayerDBFunc.Mission!;
+        mission.mission_id = missionId;
+        mission.difficulty = difficulty;
+        mission.start_time = ago < 0 ? 0 : FuncScript.GetTimeStep() - ago;
+        mission.num = num;
+        mission.num_max = 6;
+        _w.UI.MissionDetail = _ => "T";
+        _w.Screens.MissionChanged();
+        _w.Tick();
+
+        Assert.Equal(shown, _w.Shows("MissionBtn"));
+        if (shown) Assert.Equal(text, _w.Text("MissionBtn/MissionTxt"));
+        Assert.Equal(done, shown && _w.Shows("MissionBtn/MissionToggle"));
+    }
+
     [Fact]
     public void TheCultivatorCountShowsThoseInsideTheCountingArea()
     {
