@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
 using StbImageSharp;
 
 namespace Vessaro.Desktop;
@@ -60,23 +61,29 @@ public static class PngDecoder
                 var raw = line.AsSpan(1);
                 var o = rgba.AsSpan(y * stride, stride);
                 ReadOnlySpan<byte> up = y == 0 ? zero : rgba.AsSpan((y - 1) * stride, stride);
+                // The first pixel has no left neighbour (0): handled before each loop so the loops carry no test.
                 switch (line[0])
                 {
                     case 0:
                         raw.CopyTo(o);
                         break;
                     case 1:
-                        for (int i = 0; i < stride; i++) o[i] = (byte)(raw[i] + (i >= 4 ? o[i - 4] : 0));
+                        raw[..4].CopyTo(o);
+                        for (int i = 4; i < o.Length; i++) o[i] = (byte)(raw[i] + o[i - 4]);
                         break;
                     case 2:
-                        for (int i = 0; i < stride; i++) o[i] = (byte)(raw[i] + up[i]);
+                        int v = 0;
+                        for (; v + Vector<byte>.Count <= o.Length; v += Vector<byte>.Count)
+                            (new Vector<byte>(raw[v..]) + new Vector<byte>(up[v..])).CopyTo(o[v..]);
+                        for (int i = v; i < o.Length; i++) o[i] = (byte)(raw[i] + up[i]);
                         break;
                     case 3:
-                        for (int i = 0; i < stride; i++) o[i] = (byte)(raw[i] + (((i >= 4 ? o[i - 4] : 0) + up[i]) >> 1));
+                        for (int i = 0; i < 4; i++) o[i] = (byte)(raw[i] + (up[i] >> 1));
+                        for (int i = 4; i < o.Length; i++) o[i] = (byte)(raw[i] + ((o[i - 4] + up[i]) >> 1));
                         break;
                     case 4:
-                        for (int i = 0; i < stride; i++)
-                            o[i] = (byte)(raw[i] + Paeth(i >= 4 ? o[i - 4] : 0, up[i], i >= 4 ? up[i - 4] : 0));
+                        for (int i = 0; i < 4; i++) o[i] = (byte)(raw[i] + up[i]);
+                        for (int i = 4; i < o.Length; i++) o[i] = (byte)(raw[i] + Paeth(o[i - 4], up[i], up[i - 4]));
                         break;
                     default:
                         throw new InvalidDataException("PNG row has an unknown filter " + line[0]);
@@ -88,7 +95,8 @@ public static class PngDecoder
 
     private static int Paeth(int a, int b, int c)
     {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        // |p - a|, |p - b|, |p - c| for p = a + b - c, written without p.
+        int pa = Math.Abs(b - c), pb = Math.Abs(a - c), pc = Math.Abs(a + b - c - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
