@@ -42,6 +42,8 @@ public sealed partial class HudView : ITownPanels
             Size = new Vector2(1080, 170), Position = new Vector2(540, 1835), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24),
         });
         top.Add(Icon("LevelIcon", "UI/Icon/LevelBadge", 100, new Vector2(70, 1850)));
+        // The level badge and its figures open the "Main" panel: an invisible button over them.
+        LevelBtn = top.Add(new ButtonNode("LevelBtn") { Size = new Vector2(420, 150), Position = new Vector2(230, 1840), Alpha = 0f });
         _levelTxt = top.Add(Label("LevelTxt", "", 38, LIGHT, new Vector2(135, 1875), TextAlign.LEFT));
         _expSlider = Bar(top, "ExpSlider", "UI/Bar/Exp", new Vector2(300, 36), new Vector2(285, 1815));
         _expTxt = top.Add(Label("ExpTxt", "", 26, Rgba.White, new Vector2(285, 1815)));
@@ -83,6 +85,7 @@ public sealed partial class HudView : ITownPanels
         SummonPanel = new SummonPanel(Root, main.SMScript);
         HeroList = new HeroList(Root, main, scene);
         LevelUp = new LevelUp(Root, main, scene);
+        MainPanel = new MainPanel(Root, main, scene);
         Arrow = new ArrowScript(Root);
 
         if (map is not null)
@@ -96,6 +99,7 @@ public sealed partial class HudView : ITownPanels
         }
 
         AddGoldBtn.Tapped += ClickAddGoldMain;
+        LevelBtn.Tapped += MainPanel.Show;
         HeroListBtn.Tapped += ShowHeroList;
         BellBtn.Tapped += main.UIScript.NewHeros;
         AdvObj.Tapped += main.UIScript.NewHeros;
@@ -105,6 +109,7 @@ public sealed partial class HudView : ITownPanels
 
     public SceneNode Root { get; }
     public ButtonNode AddGoldBtn { get; }
+    public ButtonNode LevelBtn { get; }
     public ButtonNode HeroListBtn { get; }
     public ButtonNode MissionBtn { get; }
     public PictureNode MissionToggle { get; }
@@ -117,6 +122,7 @@ public sealed partial class HudView : ITownPanels
     public SummonPanel SummonPanel { get; }
     public HeroList HeroList { get; }
     public LevelUp LevelUp { get; }
+    public MainPanel MainPanel { get; }
 
     /// <summary>The tutorial's pointer over the HUD.</summary>
     public ArrowScript Arrow { get; }
@@ -179,6 +185,7 @@ public sealed partial class HudView : ITownPanels
         if (UI.WaveVisible) _waveImg.Key = "Wave/" + UI.WaveFrame;
 
         SummonPanel.Sync();
+        MainPanel.Sync();
     }
 
     private void Anchor()
@@ -192,10 +199,11 @@ public sealed partial class HudView : ITownPanels
     {
         TownPanel.HEROLIST => HeroList.Shown,
         TownPanel.LEVELUP => LevelUp.Shown,
+        TownPanel.MAIN => MainPanel.Shown,
         _ => false,
     };
 
-    public bool ViewMap => _activeObj is null && !HeroList.Shown && !LevelUp.Shown && !SummonPanel.Shown;
+    public bool ViewMap => _activeObj is null && !HeroList.Shown && !LevelUp.Shown && !SummonPanel.Shown && !MainPanel.Shown;
 
     public void EnergyChanged() => UI.SetEnergy();
 

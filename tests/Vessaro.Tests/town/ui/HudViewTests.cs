@@ -22,6 +22,31 @@ public sealed class HudViewTests : IDisposable
         Assert.Equal("等级 1", _w.Text("TopBar/LevelTxt"));
     }
 
+    [Fact]
+    public void TheLevelBadgeOpensTheMainPanelWhichRollsTheSameFiguresAndHoldsBackALevelUp()
+    {
+        var at = AutomationScript.WindowCentre(_w.Scene, _w.Hud.LevelBtn);
+        _w.Scene.Input.PointerDown(at);
+        _w.Scene.Input.PointerUp(at);
+        Assert.True(_w.Shows("Main/CoinMainTxt"));
+        Assert.False(_w.Town.MC.ShowLevelUp);
+        Assert.False(_w.Screens.ViewMap);
+
+        _w.UI.AddCoin(100000, false);
+        _w.UI.AddGold(7);
+        _w.Tick();
+        Assert.Equal("5000", _w.Text("Main/CoinMainTxt"));
+        Assert.Equal(_w.Text("TopBar/CoinTxt"), _w.Text("Main/CoinMainTxt"));
+        Assert.Equal(_w.Text("TopBar/ExpTxt"), _w.Text("Main/ExpMainTxt"));
+        _w.Tick(19);
+        Assert.Equal("10,0000", _w.Text("Main/CoinMainTxt"));
+        Assert.Equal("7", _w.Text("Main/GoldMainTxt"));
+
+        _w.Scene.Back();
+        Assert.False(_w.Shows("Main/CoinMainTxt"));
+        Assert.True(_w.Town.MC.ShowLevelUp);
+    }
+
     [Theory]
     // No charge but hammers: the hammer count replaces the bell.
     [InlineData(0, 3, 0, "3", EnergyLook.HAMER, true, "探查修士")]
