@@ -31,6 +31,8 @@ public sealed class VessaroWindow : Game
     private KeyboardState _lastKeys;
     private MouseState _lastMouse;
     private int _touchId = -1;
+    private readonly List<NVector2> _fingers = new();
+    private bool _pinching;
     private long _ticks;
     private long _dropped;
     private int _owedTicks;
@@ -230,6 +232,29 @@ public sealed class VessaroWindow : Game
     private void PollPointer()
     {
         var touches = TouchPanel.GetState();
+        _fingers.Clear();
+        foreach (var t in touches)
+        {
+            if (t.State is TouchLocationState.Pressed or TouchLocationState.Moved) _fingers.Add(new NVector2(t.Position.X, t.Position.Y));
+        }
+        if (_fingers.Count >= 2 && _scene.Input.Pinch is { } pinch)
+        {
+            // A second finger turns the touch into a pinch: the press it began is cancelled, not released.
+            if (_touchId >= 0) _scene.Input.PointerCancel();
+            _touchId = -1;
+            _pinching = true;
+            pinch(_fingers);
+            return;
+        }
+        if (_pinching)
+        {
+            if (_fingers.Count == 0)
+            {
+                _pinching = false;
+                _scene.Input.Pinch?.Invoke(Array.Empty<NVector2>());
+            }
+            return;
+        }
         foreach (var t in touches)
         {
             var p = new NVector2(t.Position.X, t.Position.Y);

@@ -29,6 +29,23 @@ public sealed class SceneInput
     /// <summary>Gets world events that no node took (drag the map, wheel zoom). Positions are in world units.</summary>
     public Func<PointerEvent, bool>? WorldFallback { get; set; }
 
+    /// <summary>
+    /// Two or more fingers on a touch screen, once per frame while they are down (window pixels, y down); an
+    /// empty list when the pinch ends. The one-pointer events stop for the rest of that touch.
+    /// </summary>
+    public Action<IReadOnlyList<Vector2>>? Pinch { get; set; }
+
+    /// <summary>Ends a press without a release or a tap: the holder hears CANCEL (a second finger turned it into a pinch).</summary>
+    public void PointerCancel()
+    {
+        if (!_down) return;
+        _down = false;
+        if (_fallbackHolds) WorldFallback?.Invoke(Event(PointerKind.CANCEL, _space, _last, Vector2.Zero));
+        else Cancel();
+        _holder = null;
+        _fallbackHolds = false;
+    }
+
     /// <summary>The node holding the pointer, if any (tests, automation).</summary>
     public SceneNode? Holder => _holder;
 

@@ -57,6 +57,7 @@ public sealed class TownMap : IPlotHost, ITownPanels
         Roulette = new RouletteController(Camera, gate);
         MapImg.PointerHandler = Roulette.Handle;
         scene.Input.WorldFallback = Roulette.Handle;
+        scene.Input.Pinch = fingers => Roulette.Touches(fingers, false);
         Collider = new MapCollider(COUNTING_AREA);
         PlaceClouds();
     }

@@ -168,4 +168,23 @@ public sealed class TownMapTests : IDisposable
         Assert.Equal(belowTheMap ? -CameraScript.BOTTOM_MARGIN : 0f, bottom, 3);
         Assert.Equal(cam.Position, scene.Camera.Position);
     }
+
+    [Fact]
+    public void TwoFingersSpreadingApartZoomTheMapInAndAPressTheyInterruptIsCancelled()
+    {
+        var cam = _map.Camera;
+        float before = cam.Size;
+        _scene.Input.PointerDown(new Vector2(270, 480));
+        _scene.Input.PointerCancel();
+        Assert.False(_scene.Input.IsDown);
+
+        _scene.Input.Pinch!([new Vector2(200, 480), new Vector2(300, 480)]);
+        _scene.Input.Pinch!([new Vector2(150, 480), new Vector2(350, 480)]);
+        // Twice the distance between the fingers: half the view's height, down to the pinch's limit.
+        Assert.Equal(Math.Max(before / 2, CameraScript.PINCH_MIN), cam.Size, 3);
+
+        _scene.Input.Pinch!([]);
+        _scene.Input.Pinch!([new Vector2(100, 480), new Vector2(400, 480)]);
+        Assert.Equal(Math.Max(before / 2, CameraScript.PINCH_MIN), cam.Size, 3); // a new pinch starts from its own spread
+    }
 }
