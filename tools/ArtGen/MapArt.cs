@@ -99,8 +99,13 @@ internal static class MapArt
         {
             Draw.Shape(c, Draw.Rect(x - 4, rail - 4, 8, 16, 2), new SKColor(0xF4, 0xF0, 0xE4), 2f);
         }
-        using var under = Draw.Cloud(a.X - 40, b.Y - 30, b.X - a.X + 80, 80);
-        Draw.Flat(c, under, SKColors.White.WithAlpha(170));
+        // A row of puffs under the deck: one cloud that wide flattens into a bar.
+        int n = 0;
+        for (float x = a.X - 70; x < b.X + 10; x += 105, n++)
+        {
+            using var puff = Draw.Cloud(x, b.Y - 34 + (n % 2) * 10, 170, 84);
+            Draw.Flat(c, puff, SKColors.White.WithAlpha(170));
+        }
     }
 
     /// <summary>The cliff face from the town's north edge up to the terrace, with the lower and upper ledges and
