@@ -43,10 +43,10 @@ public sealed partial class MainController
         item.make += (int)MathF.Floor(speed * Settings.TICKS);
 
         var isNew = item.make >= item.GetTotleMakeTime();
+        // Generate writes what it rolls itself.
         if (isNew)
         {
             item.Generate();
-            PlayerDBFunc.GenerateBuildItem(item);
         }
         else
         {
