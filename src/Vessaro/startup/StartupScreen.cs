@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vessaro.Platform;
+using static Vessaro.UiKit;
 
 namespace Vessaro;
 
@@ -9,7 +10,6 @@ namespace Vessaro;
 /// </summary>
 public sealed class StartupScreen
 {
-    private static readonly Rgba INK = Rgba.FromBytes(70, 45, 25);
     private static readonly Rgba ACCENT = Rgba.FromBytes(196, 120, 40);
     private static readonly Rgba DISABLED = Rgba.FromBytes(170, 160, 150);
 
@@ -42,23 +42,23 @@ public sealed class StartupScreen
 
         ConsentObj = Root.Add(new SceneNode("ConsentObj") { Depth = 10 });
         ConsentObj.Add(new MaskNode("Mask") { PassThrough = false });
-        ConsentObj.Add(Panel(new Vector2(900, 1000)));
+        ConsentObj.Add(Panel("Panel", new Vector2(900, 1000)));
         ConsentObj.Add(Label("Title", "用户协议与隐私政策", 56, INK, new Vector2(0, 400)));
         ConsentObj.Add(Label("Body",
             "欢迎来到Vessaro！游戏只在您的设备上保存游戏进度和设置，不收集您的个人信息。请阅读《隐私政策》，勾选同意后进入游戏。",
-            40, INK, new Vector2(0, 150), 760));
-        PrivacyBtn = ConsentObj.Add(Button("PrivacyBtn", "查看《隐私政策》", new Vector2(0, -100), "Gold"));
+            40, INK, new Vector2(0, 150), wrap: 760));
+        PrivacyBtn = ConsentObj.Add(Button("PrivacyBtn", "查看《隐私政策》", new Vector2(0, -100), "Gold", new Vector2(560, 110)));
         AgreeToggle = ConsentObj.Add(new CheckBoxNode("AgreeToggle") { Position = new Vector2(-250, -230), Size = new Vector2(64, 64) });
         AgreeToggle.Box.Key = "UI/Frame/Box";
         AgreeToggle.Box.Size = new Vector2(64, 64);
         AgreeToggle.Check.Key = "UI/Icon/Done";
         AgreeToggle.Check.Size = new Vector2(56, 56);
-        ConsentObj.Add(Label("AgreeTxt", "我已阅读并同意《隐私政策》", 40, INK, new Vector2(-200, -230), 0, TextAlign.LEFT));
-        AgreeBtn = ConsentObj.Add(Button("AgreeBtn", "同意并进入游戏", new Vector2(0, -380), "Jade"));
+        ConsentObj.Add(Label("AgreeTxt", "我已阅读并同意《隐私政策》", 40, INK, new Vector2(-200, -230), TextAlign.LEFT));
+        AgreeBtn = ConsentObj.Add(Button("AgreeBtn", "同意并进入游戏", new Vector2(0, -380), "Jade", new Vector2(560, 110)));
 
         OffLineBtn = Root.Add(new MaskNode("OffLineBtn") { PassThrough = false, Depth = 20 });
         OffLineTFM = Root.Add(new SceneNode("OffLineObj") { Depth = 21 });
-        OffLineTFM.Add(Panel(new Vector2(860, 900)));
+        OffLineTFM.Add(Panel("Panel", new Vector2(860, 900)));
         OffLineTFM.Add(Label("Title", "离线收益", 60, INK, new Vector2(0, 370)));
         _rows = OffLineTFM.Add(new ContainerNode("OffLineTFM", LayoutKind.VERTICAL)
         {
@@ -67,18 +67,18 @@ public sealed class StartupScreen
             Position = new Vector2(0, 290),
             Spacing = new Vector2(0, 16),
         });
-        _offLineTxt = OffLineTFM.Add(Label("OffLineTxt", "您离开的这段时间里，小镇一切如常。", 40, INK, new Vector2(0, -250), 740));
+        _offLineTxt = OffLineTFM.Add(Label("OffLineTxt", "您离开的这段时间里，小镇一切如常。", 40, INK, new Vector2(0, -250), wrap: 740));
         OffLineTFM.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -390)));
 
         NoticeBtn = Root.Add(new MaskNode("NoticeBtn") { PassThrough = false, Depth = 25 });
         NoticeObj = Root.Add(new SceneNode("NoticeObj") { Depth = 26 });
-        NoticeObj.Add(Panel(new Vector2(860, 600)));
-        _noticeTxt = NoticeObj.Add(Label("NoticeTxt", "", 40, INK, new Vector2(0, 40), 740));
+        NoticeObj.Add(Panel("Panel", new Vector2(860, 600)));
+        _noticeTxt = NoticeObj.Add(Label("NoticeTxt", "", 40, INK, new Vector2(0, 40), wrap: 740));
         NoticeObj.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -240)));
 
         ErrorObj = Root.Add(new SceneNode("ErrorObj") { Depth = 30 });
         ErrorObj.Add(new MaskNode("Mask") { PassThrough = false, Color = new Rgba(0, 0, 0, 0.85f) });
-        _errorTxt = ErrorObj.Add(Label("ErrorTxt", "", 44, Rgba.White, Vector2.Zero, 900));
+        _errorTxt = ErrorObj.Add(Label("ErrorTxt", "", 44, Rgba.White, Vector2.Zero, wrap: 900));
 
         // Each handler redraws at once: a tap that follows within the same frame must meet the new state.
         AgreeToggle.Toggled += on => Then(() => _begin.Agree(on));
@@ -125,8 +125,8 @@ public sealed class StartupScreen
             foreach (var row in _begin.OffLineRows)
             {
                 var line = _rows.Add(new SceneNode("Row") { Size = new Vector2(700, 60) });
-                line.Add(Label("Name", row.Name, 40, INK, new Vector2(-340, 0), 0, TextAlign.LEFT));
-                line.Add(Label("Amount", row.Amount, 40, ACCENT, new Vector2(340, 0), 0, TextAlign.RIGHT));
+                line.Add(Label("Name", row.Name, 40, INK, new Vector2(-340, 0), TextAlign.LEFT));
+                line.Add(Label("Amount", row.Amount, 40, ACCENT, new Vector2(340, 0), TextAlign.RIGHT));
             }
 
             _shownRows = _begin.OffLineRows.Count;
@@ -144,37 +144,5 @@ public sealed class StartupScreen
     {
         action();
         Sync();
-    }
-
-    private static LabelNode Label(string name, string text, float size, Rgba color, Vector2 at, float wrap = 0,
-        TextAlign align = TextAlign.CENTER) =>
-        new(name, text)
-        {
-            FontSize = size,
-            Color = color,
-            Position = at,
-            WrapWidth = wrap,
-            Align = align,
-            // A row's name hangs from its left end, its amount from its right end.
-            Pivot = align switch { TextAlign.LEFT => new Vector2(0f, 0.5f), TextAlign.RIGHT => new Vector2(1f, 0.5f), _ => new Vector2(0.5f, 0.5f) },
-        };
-
-    private static PictureNode Panel(Vector2 size) =>
-        new("Panel", "UI/Frame/Panel") { Size = size, Mode = PictureMode.SLICED, Slice = new Insets(48, 48, 48, 48) };
-
-    /// <summary>A wide button in one of the art's looks ("Jade", "Gold"), with its pressed and disabled pictures.</summary>
-    private static ButtonNode Button(string name, string text, Vector2 at, string look)
-    {
-        var button = new ButtonNode(name, "UI/Button/" + look)
-        {
-            PressedKey = "UI/Button/" + look + "Pressed",
-            DisabledKey = "UI/Button/" + look + "Disabled",
-            Mode = PictureMode.SLICED,
-            Slice = new Insets(40, 40, 40, 40),
-            Size = new Vector2(560, 110),
-            Position = at,
-        };
-        button.Add(Label("Txt", text, 44, Rgba.White, Vector2.Zero));
-        return button;
     }
 }
