@@ -76,6 +76,9 @@ public static class PlayerDB
 
     internal static WalCheckpointer? Checkpointer => _checkpointer;
 
+    /// <summary>True once this session has opened the save (nothing opens it before the player agrees to start).</summary>
+    public static bool IsOpen => _store.IsConnected;
+
     /// <summary>Forgets the connection and the notice; the next statement locates the file again.</summary>
     internal static void Reset()
     {

@@ -39,6 +39,9 @@ public sealed partial class MainController
     /// </summary>
     public void Quit()
     {
+        // Quitting before the save was ever opened (at the consent panel) leaves nothing to keep: opening it now
+        // would only make a backup and cost the exit time and memory.
+        if (!PlayerDB.IsOpen) return;
         var file = PlayerDBFunc.File;
         if (file is null) return;
 

@@ -7,6 +7,22 @@ public class BeginScriptTests
     private static BeginScript Begin() => new(new MainController());
 
     [Fact]
+    public void QuittingAtTheConsentPanelLeavesTheSaveUnopened()
+    {
+        using var game = TestGame.Create();
+        var main = new MainController();
+        var begin = new BeginScript(main);
+        begin.Start();
+        Assert.True(begin.ConsentVisible);
+
+        main.Quit();
+
+        Assert.False(PlayerDB.IsOpen);
+        Assert.Null(PlayerDB.LastBackup);
+        Assert.False(Directory.Exists(Path.Combine(game.DataDir, SaveBackups.FOLDER)));
+    }
+
+    [Fact]
     public void FirstLaunchAsksConsentThenStartsANewGameWithTheShortLoad()
     {
         using var game = TestGame.Create();
