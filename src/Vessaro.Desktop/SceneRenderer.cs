@@ -18,6 +18,7 @@ public sealed class SceneRenderer
     private readonly TextureCache _textures;
     private readonly FontText _fonts;
     private readonly List<DrawItem> _items = new();
+    private readonly List<DrawItem> _screenItems = new();
     private readonly RasterizerState _clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
 
@@ -32,26 +33,44 @@ public sealed class SceneRenderer
     public void Draw(Scene scene)
     {
         var w = scene.WindowSize;
-        float k = scene.WorldScale;
-        var cam = scene.Camera.Position;
-        DrawSpace(scene, scene.World, new NMatrix(k, 0, 0, -k, w.X / 2 - cam.X * k, w.Y / 2 + cam.Y * k));
-        float s = scene.ScreenScale;
-        var o = scene.ScreenOffset;
-        DrawSpace(scene, scene.Screen, new NMatrix(s, 0, 0, -s, o.X, w.Y - o.Y));
+        // An opaque full-window mask hides the world and every panel below it: they are neither loaded nor drawn.
+        int from = scene.CollectFrame(_items, _screenItems);
+        if (_items.Count > 0) DrawItems(_items, 0, WorldToWindow(scene), w);
+        DrawItems(_screenItems, from, ScreenToWindow(scene), w);
     }
 
-    private void DrawSpace(Scene scene, SceneNode root, NMatrix toWindow)
+    /// <summary>World units to window pixels (y down), through the camera.</summary>
+    public static NMatrix WorldToWindow(Scene scene)
     {
-        scene.CollectDrawList(root, _items);
+        var w = scene.WindowSize;
+        float k = scene.WorldScale;
+        var cam = scene.Camera.Position;
+        return new NMatrix(k, 0, 0, -k, w.X / 2 - cam.X * k, w.Y / 2 + cam.Y * k);
+    }
+
+    /// <summary>Screen reference units to window pixels (y down), letterboxed.</summary>
+    public static NMatrix ScreenToWindow(Scene scene)
+    {
+        float s = scene.ScreenScale;
+        var o = scene.ScreenOffset;
+        return new NMatrix(s, 0, 0, -s, o.X, scene.WindowSize.Y - o.Y);
+    }
+
+    /// <summary>The pixel height a label's text is drawn at under a label-to-window transform.</summary>
+    public static float LabelPixels(LabelNode label, NMatrix m) => label.FontSize * new NVector2(-m.M21, -m.M22).Length();
+
+    private void DrawItems(List<DrawItem> items, int from, NMatrix toWindow, NVector2 window)
+    {
         RectF? clip = null;
-        Begin(null, toWindow, scene.WindowSize);
-        foreach (var item in _items)
+        Begin(null, toWindow, window);
+        for (int i = from; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Clip != clip)
             {
                 _batch.End();
                 clip = item.Clip;
-                Begin(clip, toWindow, scene.WindowSize);
+                Begin(clip, toWindow, window);
             }
             var m = item.Transform * toWindow;
             switch (item.Node)
@@ -64,7 +83,7 @@ public sealed class SceneRenderer
                     break;
                 case MaskNode mask:
                     if (item.Alpha > 0)
-                        _batch.Draw(_textures.White.Texture, new Rectangle(0, 0, (int)scene.WindowSize.X, (int)scene.WindowSize.Y), _textures.White.Region, Premultiplied(mask.Color, item.Alpha));
+                        _batch.Draw(_textures.White.Texture, new Rectangle(0, 0, (int)window.X, (int)window.Y), _textures.White.Region, Premultiplied(mask.Color, item.Alpha));
                     break;
             }
         }
@@ -176,8 +195,7 @@ public sealed class SceneRenderer
     {
         if (item.Alpha <= 0 || string.IsNullOrEmpty(label.Text)) return;
         var u = new NVector2(m.M11, m.M12);
-        var down = new NVector2(-m.M21, -m.M22);
-        float pixels = label.FontSize * down.Length();
+        float pixels = LabelPixels(label, m);
         var (font, scale) = _fonts.ForPixels(pixels);
         if (font is null) return;
         float rotation = MathF.Atan2(u.Y, u.X);

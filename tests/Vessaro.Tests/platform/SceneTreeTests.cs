@@ -105,3 +105,48 @@ public sealed class SceneTreeTests : IDisposable
         Assert.True(Vector2.Distance(p, back) < 1e-4f);
     }
 }
+
+public sealed class SceneCoverTests
+{
+    public enum Cover { OPAQUE, TRANSLUCENT, FADED_PARENT, HIDDEN, CLIPPED, NONE }
+
+    [Theory]
+    [InlineData(Cover.OPAQUE, true)]
+    [InlineData(Cover.TRANSLUCENT, false)]
+    [InlineData(Cover.FADED_PARENT, false)]
+    [InlineData(Cover.HIDDEN, false)]
+    [InlineData(Cover.CLIPPED, false)]
+    [InlineData(Cover.NONE, false)]
+    public void OnlyAnOpaqueFullWindowMaskHidesTheWorldAndThePanelsBelowIt(Cover cover, bool hides)
+    {
+        var scene = new Scene();
+        scene.World.Add(new PictureNode("Map"));
+        var below = scene.Screen.Add(new LabelNode("Hud", "灵石") { Depth = 1 });
+        var holder = scene.Screen.Add(new SceneNode("Loading") { Depth = 5 });
+        if (cover == Cover.FADED_PARENT) holder.Color = new Rgba(1, 1, 1, 0.5f);
+        if (cover == Cover.CLIPPED)
+        {
+            holder.ClipChildren = true;
+            holder.Size = new Vector2(100, 100);
+        }
+        if (cover != Cover.NONE)
+        {
+            holder.Add(new MaskNode("Backdrop")
+            {
+                Color = cover == Cover.TRANSLUCENT ? new Rgba(0, 0, 0, 0.6f) : new Rgba(0.1f, 0.1f, 0.2f, 1f),
+                Visible = cover != Cover.HIDDEN,
+            });
+        }
+        var above = holder.Add(new LabelNode("LoadTxt", "加载中"));
+
+        var world = new List<DrawItem>();
+        var screen = new List<DrawItem>();
+        int from = scene.CollectFrame(world, screen);
+        var shown = screen.Skip(from).Select(i => i.Node).ToList();
+
+        Assert.Equal(hides, world.Count == 0);
+        Assert.Equal(!hides, shown.Contains(below));
+        Assert.Contains(above, shown);
+        if (hides) Assert.IsType<MaskNode>(shown[0]);
+    }
+}

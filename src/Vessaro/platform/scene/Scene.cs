@@ -123,6 +123,34 @@ public sealed class Scene : SceneNode
         }
     }
 
+    /// <summary>
+    /// What one frame shows: the world's items (none when a mask hides the world) and the screen's items; returns
+    /// the index of the first screen item that can be seen.
+    /// </summary>
+    public int CollectFrame(List<DrawItem> world, List<DrawItem> screen)
+    {
+        CollectDrawList(Screen, screen);
+        int covered = CoveredUpTo(screen);
+        if (covered < 0) CollectDrawList(World, world);
+        else world.Clear();
+        return Math.Max(0, covered);
+    }
+
+    /// <summary>
+    /// Where drawing a screen list may start: the index of the topmost unclipped, fully opaque mask (it paints the
+    /// whole window, so nothing before it, nor the world beneath the screen, can be seen), or -1 when there is none.
+    /// A loading backdrop thereby keeps the map from being decoded and drawn until it is really in view.
+    /// </summary>
+    public static int CoveredUpTo(List<DrawItem> items)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.Node is MaskNode && item.Clip is null && item.Alpha >= 1f) return i;
+        }
+        return -1;
+    }
+
     /// <summary>The topmost hit target under a point of a space (in that space's units), or null.</summary>
     public SceneNode? HitTest(SceneNode spaceRoot, Vector2 point)
     {
