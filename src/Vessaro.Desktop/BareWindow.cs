@@ -21,6 +21,12 @@ public sealed class BareWindow : Game
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Vessaro.Platform.Services.Log.Info(VessaroWindow.FIRST_FRAME_LINE);
         Exit();
     }
 }

@@ -17,11 +17,12 @@ public sealed class FontText : ITextMeasurer, IDisposable
     private const int MEASURE_SIZE = 32;
 
     private readonly FontSystem? _fonts;
+    private readonly GlyphsAhead _ahead = new();
 
     public FontText(string fontsDir)
     {
         var files = new[] { "DejaVuSans.ttf", "DroidSansFallbackFull.ttf" }.Select(f => Path.Combine(fontsDir, f)).ToList();
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontLoader = _ahead });
         int loaded = 0;
         foreach (var file in files)
         {
@@ -29,7 +30,7 @@ public sealed class FontText : ITextMeasurer, IDisposable
             {
                 var bytes = File.ReadAllBytes(file);
                 system.AddFont(bytes);
-                if (loaded++ == 0) WarmUpRasteriser(bytes);
+                loaded++;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
             {
@@ -47,23 +48,29 @@ public sealed class FontText : ITextMeasurer, IDisposable
 
     public bool HasFonts => _fonts is not null;
 
-    /// <summary>
-    /// Rasterises a few glyphs into a scratch buffer. The font loads off the main thread while the window is
-    /// made, so this moves the rasteriser's first-use cost (compiling its code) off the first frame.
-    /// </summary>
-    private static void WarmUpRasteriser(byte[] font)
-    {
-        var scratch = new byte[128 * 128];
-        StbTrueTypeSharp.StbTrueType.stbtt_BakeFontBitmap(font, 0, 24f, scratch, 128, 128, 'A', 16, new StbTrueTypeSharp.StbTrueType.stbtt_bakedchar[16]);
-    }
-
     /// <summary>The font to draw at a pixel size, and the scale that brings it to that size.</summary>
     public (SpriteFontBase? Font, float Scale) ForPixels(float pixels)
     {
         if (_fonts is null || !(pixels > 0)) return (null, 1f);
-        int size = SIZES.FirstOrDefault(s => s >= pixels - 0.5f, SIZES[^1]);
+        int size = SizeFor(pixels);
         return (_fonts.GetFont(size), pixels / size);
     }
+
+    /// <summary>
+    /// Rasterises the glyphs of a text drawn at a pixel size now, so drawing it later only copies them into the
+    /// atlas. For use off the game thread before the first frame; never while text is being drawn.
+    /// </summary>
+    public void PrepareGlyphs(string text, float pixels)
+    {
+        if (_fonts is null || !(pixels > 0)) return;
+        _ahead.Prepare(text, SizeFor(pixels));
+    }
+
+    /// <summary>Glyphs rasterised ahead and not drawn yet.</summary>
+    public int GlyphsWaiting => _ahead.Waiting;
+
+    /// <summary>The fixed size glyphs are rasterised at for a pixel size: the nearest at or above it.</summary>
+    private static int SizeFor(float pixels) => SIZES.FirstOrDefault(s => s >= pixels - 0.5f, SIZES[^1]);
 
     public float Width(string text, float emSize)
     {

@@ -12,8 +12,8 @@ namespace Vessaro.Desktop;
 /// premultiplied here, because the default blend expects premultiplied colour (otherwise edges get dark
 /// halos). Missing or unreadable pictures draw as a magenta checker so they are noticed.
 /// PNGs are decoded straight into one pixel buffer that is uploaded as it is (no texture read back, no second
-/// copy). Decoding them ahead on the thread pool saved ~30 ms of the first frame but raised its peak memory by
-/// ~13 MB, so they load when first drawn.
+/// copy). They load when first drawn, except the first screen's, which are decoded while the window is being
+/// made (<see cref="DecodeAhead"/>) and handed over with <see cref="Adopt"/>.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -25,6 +25,7 @@ public sealed class TextureCache : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, (Texture2D, Rectangle)> _byKey = new();
+    private readonly Dictionary<string, Decoded> _ready = new();
     private readonly List<Texture2D> _owned = new();
     private Texture2D? _page;
     private int _shelfX, _shelfY, _shelfHeight;
@@ -52,11 +53,36 @@ public sealed class TextureCache : IDisposable
     {
         if (picture.IsPlaceholder || picture.FilePath is null) return Placeholder;
         if (_byKey.TryGetValue(picture.Key, out var t)) return t;
-        var decoded = Decode(picture.FilePath);
+        // A picture decoded ahead is uploaded once and its pixels let go.
+        if (!_ready.Remove(picture.Key, out var decoded)) decoded = Decode(picture.FilePath);
         if (decoded.Error is { } error) Services.Log.Error("picture could not be loaded, drawing a placeholder: " + picture.Key, error);
         t = decoded.Image is { } image ? Upload(image.Width, image.Height, image.Rgba) : Placeholder;
         _byKey[picture.Key] = t;
         return t;
+    }
+
+    /// <summary>
+    /// Decodes pictures with no graphics device, so it can run on another thread while the window is made.
+    /// Placeholders and repeated keys are skipped.
+    /// </summary>
+    internal static Dictionary<string, Decoded> DecodeAhead(IEnumerable<PictureInfo> pictures)
+    {
+        var decoded = new Dictionary<string, Decoded>();
+        foreach (var p in pictures)
+        {
+            if (p.IsPlaceholder || p.FilePath is null || decoded.ContainsKey(p.Key)) continue;
+            decoded[p.Key] = Decode(p.FilePath);
+        }
+        return decoded;
+    }
+
+    /// <summary>Takes pictures decoded ahead; each is uploaded when first drawn, as any other.</summary>
+    internal void Adopt(Dictionary<string, Decoded> decoded)
+    {
+        foreach (var (key, d) in decoded)
+        {
+            if (!_byKey.ContainsKey(key)) _ready[key] = d;
+        }
     }
 
     public void Dispose()
@@ -150,5 +176,5 @@ public sealed class TextureCache : IDisposable
         return px;
     }
 
-    private readonly record struct Decoded((int Width, int Height, byte[] Rgba)? Image, Exception? Error);
+    internal readonly record struct Decoded((int Width, int Height, byte[] Rgba)? Image, Exception? Error);
 }

@@ -24,10 +24,10 @@ public sealed class VessaroWindow : Game
     private SpriteBatch? _batch;
     private TextureCache? _textures;
     private FontText? _fonts;
-    private readonly Task<FontText> _fontsLoading;
+    private readonly Task<Dictionary<string, TextureCache.Decoded>> _starting;
     private SceneRenderer? _renderer;
     private RenderTarget2D? _target;
-    private DesktopAudio? _audio;
+    private readonly DesktopAudio _audio;
     private KeyboardState _lastKeys;
     private MouseState _lastMouse;
     private int _touchId = -1;
@@ -39,6 +39,7 @@ public sealed class VessaroWindow : Game
     private bool _appBroken;
     private bool _quitDone;
     private bool _exitAfterDraw;
+    private bool _firstFramePresented;
     private readonly List<string> _screenshots = new();
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -51,6 +52,8 @@ public sealed class VessaroWindow : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SynchronizeWithVerticalRetrace = true,
+            // Sprites need no depth buffer: without one the software rasteriser keeps 2 MB less and clears less.
+            PreferredDepthStencilFormat = DepthFormat.None,
             // Borderless full screen: no video mode change.
             HardwareModeSwitch = false,
         };
@@ -61,8 +64,52 @@ public sealed class VessaroWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
         Window.ClientSizeChanged += (_, _) => FitBackBuffer();
-        // Reading and parsing the fonts needs no graphics device: do it while the window is being made.
-        _fontsLoading = Task.Run(() => new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts")));
+        _audio = new DesktopAudio();
+        AppServices.Audio = _audio;
+        AppServices.Ads = new LocalVideoAds(_scene);
+        _scene.WindowSize = new NVector2(options.WindowWidth, options.WindowHeight);
+        // Fonts, the game's start and the first screen's pictures need no graphics device: they are made on
+        // another thread while the window and its GL context are created. Nothing else touches the game or the
+        // scene until LoadContent has waited for this.
+        _starting = Task.Run(StartOffThread);
+    }
+
+    private Dictionary<string, TextureCache.Decoded> StartOffThread()
+    {
+        // FontText reports its own failures; without fonts the game runs and draws no text.
+        _fonts = new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts"));
+        if (_fonts.HasFonts) AppServices.Text = _fonts;
+        Guard("start", () => _app.Start(new GameContext(_scene, () => _exitAfterDraw = true)));
+        if (_appBroken) return new();
+        try
+        {
+            var world = new List<DrawItem>();
+            var screen = new List<DrawItem>();
+            int from = _scene.CollectFrame(world, screen);
+            var visible = world.Concat(screen.Skip(from)).ToList();
+            // Pictures decode on one more thread while this one rasterises the text.
+            var pictures = visible.Select(i => i.Node).OfType<PictureNode>().Select(p => p.Picture).OfType<PictureInfo>().ToList();
+            var decoding = Task.Run(() => TextureCache.DecodeAhead(pictures));
+            PrepareLabels(world, SceneRenderer.WorldToWindow(_scene));
+            PrepareLabels(screen.Skip(from), SceneRenderer.ScreenToWindow(_scene));
+            return decoding.Result;
+        }
+        catch (Exception ex)
+        {
+            // Only a head start is lost: the first frame then loads what it draws.
+            AppServices.Log.Warn("the first screen could not be prepared ahead: " + ex.Message);
+            return new();
+        }
+    }
+
+    private void PrepareLabels(IEnumerable<DrawItem> items, System.Numerics.Matrix3x2 toWindow)
+    {
+        foreach (var item in items)
+        {
+            if (item.Node is not LabelNode label || item.Alpha <= 0) continue;
+            float pixels = SceneRenderer.LabelPixels(label, item.Transform * toWindow);
+            foreach (var line in label.Lines) _fonts!.PrepareGlyphs(line.Text, pixels);
+        }
     }
 
     /// <summary>0 after a clean run; 1 when a script or the game failed.</summary>
@@ -75,15 +122,12 @@ public sealed class VessaroWindow : Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         _textures = new TextureCache(GraphicsDevice);
-        _fonts = _fontsLoading.Result;
-        if (_fonts.HasFonts) AppServices.Text = _fonts;
-        else Window.Title = "Vessaro - fonts missing, see the log";
+        var ready = _starting.Result;
+        _textures.Adopt(ready);
+        AppServices.Log.Info($"first screen prepared ahead: {_fonts!.GlyphsWaiting} glyphs, {ready.Count} pictures");
+        if (!_fonts!.HasFonts) Window.Title = "Vessaro - fonts missing, see the log";
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);
-        _audio = new DesktopAudio();
-        AppServices.Audio = _audio;
-        AppServices.Ads = new LocalVideoAds(_scene);
         _scene.WindowSize = ClientSize();
-        Guard("start", () => _app.Start(new GameContext(_scene, () => _exitAfterDraw = true)));
     }
 
     protected override void Update(GameTime gameTime)
@@ -137,6 +181,18 @@ public sealed class VessaroWindow : Game
         if (_exitAfterDraw || _options.ExitAfterTicks == 0) Exit();
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_firstFramePresented) return;
+        _firstFramePresented = true;
+        // What start-up benchmarks wait for; also a plain fact for the log.
+        AppServices.Log.Info(FIRST_FRAME_LINE);
+    }
+
+    /// <summary>Logged once the first frame is on screen.</summary>
+    public const string FIRST_FRAME_LINE = "first frame drawn";
+
     private RenderTarget2D Target()
     {
         var size = ClientSize();
@@ -156,7 +212,7 @@ public sealed class VessaroWindow : Game
             _quitDone = true;
             Guard("quit", _app.Quit);
         }
-        _audio?.Dispose();
+        _audio.Dispose();
         base.OnExiting(sender, args);
     }
 

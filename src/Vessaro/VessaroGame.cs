@@ -40,6 +40,8 @@ public sealed class VessaroGame : IGameApp
 
         Startup = new StartupScreen(scene.Screen, begin);
         begin.Start();
+        // The scene leaves here as its first frame shows it, so the host can get that frame's pictures and text ready.
+        Startup.Sync();
     }
 
     public void Tick()

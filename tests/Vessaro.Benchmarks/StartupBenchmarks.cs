@@ -5,8 +5,9 @@ using BenchmarkDotNet.Engines;
 namespace Vessaro.Benchmarks;
 
 /// <summary>
-/// Process start to the first drawn frame (and exit), the game's and the demo's first screens against a bare MonoGame window that only
-/// clears, in the same run. Run with xvfb-run; the host must be built (Release or Debug).
+/// Process start to the first drawn frame (the host's "first frame drawn" log line; the exit that follows is
+/// waited for outside the measurement): the game's and the demo's first screens against a bare MonoGame window
+/// that only clears, in the same run. Run with xvfb-run; the host must be built (Release or Debug).
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class StartupBenchmarks
@@ -33,6 +34,17 @@ public class StartupBenchmarks
     [Benchmark]
     public int GameFirstFrame() => Run("--exit-after-ticks", "0");
 
+    private Process? _running;
+
+    [IterationCleanup]
+    public void WaitForExit()
+    {
+        if (_running is null) return;
+        _running.WaitForExit();
+        _running.Dispose();
+        _running = null;
+    }
+
     private int Run(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true };
@@ -40,9 +52,16 @@ public class StartupBenchmarks
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "vessaro-bench-data"));
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode;
+        var p = _running = Process.Start(psi)!;
+        int lines = 0;
+        while (p.StandardError.ReadLine() is { } line)
+        {
+            lines++;
+            if (!line.Contains(Desktop.VessaroWindow.FIRST_FRAME_LINE, StringComparison.Ordinal)) continue;
+            // The rest of the output is drained so the process never blocks on a full pipe while it exits.
+            _ = p.StandardError.ReadToEndAsync();
+            return lines;
+        }
+        throw new InvalidOperationException("the host exited without drawing a frame: " + string.Join(' ', args));
     }
 }

@@ -15,6 +15,18 @@ public sealed class TownWindowTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void TheConsentScreenIsPreparedWhileTheWindowIsMade()
+    {
+        Assert.Equal(0, _host.Run("--exit-after-ticks", "1"));
+        var line = _host.Log.Split('\n').Single(l => l.Contains("first screen prepared ahead"));
+        var counts = System.Text.RegularExpressions.Regex.Match(line, @"(\d+) glyphs, (\d+) pictures");
+        // The consent panel's text and pictures are ready before the first frame needs them.
+        Assert.True(int.Parse(counts.Groups[1].Value) >= 40, line);
+        Assert.InRange(int.Parse(counts.Groups[2].Value), 3, 20);
+        Assert.Contains("first frame drawn", _host.Log);
+    }
+
+    [Fact]
     public void AFreshTownOpensThePanelOfATappedPlotAndEscClosesIt()
     {
         // Taps reach the map once the loading bar (50 frames) has gone.

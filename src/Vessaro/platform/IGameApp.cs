@@ -7,6 +7,11 @@ namespace Vessaro.Platform;
 /// </summary>
 public interface IGameApp
 {
+    /// <summary>
+    /// Builds the scene in the state its first frame shows. The desktop host calls it on another thread while
+    /// its window is being made (fonts, <see cref="Services"/> and the scene are ready; no other call comes until
+    /// it returns), so it must not wait for the window; everything after it runs on the game thread.
+    /// </summary>
     void Start(GameContext context);
 
     /// <summary>One simulation tick (1/50 s). Rules count these.</summary>
