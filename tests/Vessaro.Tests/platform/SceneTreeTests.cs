@@ -150,3 +150,29 @@ public sealed class SceneCoverTests
         if (hides) Assert.IsType<MaskNode>(shown[0]);
     }
 }
+
+public sealed class SceneDrawOrderTests
+{
+    [Fact]
+    public void DrawOrderIsByAddedUpDepthWithTiesInTreeOrderFrameAfterFrame()
+    {
+        var scene = new Scene();
+        var panel = scene.Screen.Add(new SceneNode("panel") { Depth = 10 });
+        panel.Add(new SceneNode("panel.a"));
+        panel.Add(new SceneNode("panel.under") { Depth = -20 });   // 10 - 20: below everything else
+        scene.Screen.Add(new SceneNode("b"));
+        scene.Screen.Add(new SceneNode("tie") { Depth = 10 });     // same depth as the panel, later in the tree
+        scene.Screen.Add(new SceneNode("c"));
+        string[] expected = ["panel.under", "Screen", "b", "c", "panel", "panel.a", "tie"];
+
+        var items = new List<DrawItem>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.CollectDrawList(scene.Screen, items);
+            Assert.Equal(expected, items.Select(i => i.Node.Name));
+        }
+        scene.Find("Screen/tie")!.Depth = 0;
+        scene.CollectDrawList(scene.Screen, items);
+        Assert.Equal(["panel.under", "Screen", "b", "tie", "c", "panel", "panel.a"], items.Select(i => i.Node.Name));
+    }
+}

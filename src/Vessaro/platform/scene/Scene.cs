@@ -15,6 +15,9 @@ public sealed class Scene : SceneNode
 
     private readonly List<Func<bool>> _backHandlers = new();
     private readonly List<DrawItem> _scratch = new();
+    private readonly List<int> _depths = new();
+    private long[] _sortKeys = [];
+    private DrawItem[] _sortItems = [];
 
     public Scene() : base("Scene")
     {
@@ -113,14 +116,28 @@ public sealed class Scene : SceneNode
         into.Clear();
         if (!spaceRoot.Visible) return;
         Prepare(spaceRoot);
-        var depths = new List<int>();
-        Collect(spaceRoot, Matrix3x2.Identity, 1f, null, 0, into, depths);
-        if (depths.Any(d => d != 0))
+        _depths.Clear();
+        Collect(spaceRoot, Matrix3x2.Identity, 1f, null, 0, into, _depths);
+        bool layered = false;
+        foreach (int d in _depths) layered |= d != 0;
+        if (!layered) return;
+        // A stable sort by depth with no garbage per frame: each key is the depth above the tree position.
+        int n = into.Count;
+        if (_sortKeys.Length < n)
         {
-            var order = Enumerable.Range(0, into.Count).OrderBy(i => depths[i]).ThenBy(i => i).Select(i => into[i]).ToList();
-            into.Clear();
-            into.AddRange(order);
+            _sortKeys = new long[n * 2];
+            _sortItems = new DrawItem[n * 2];
         }
+        for (int i = 0; i < n; i++)
+        {
+            _sortKeys[i] = ((long)_depths[i] << 32) | (uint)i;
+            _sortItems[i] = into[i];
+        }
+        Array.Sort(_sortKeys, _sortItems, 0, n);
+        into.Clear();
+        for (int i = 0; i < n; i++) into.Add(_sortItems[i]);
+        // Drop the references, so nodes removed from the scene are not kept alive by the buffer.
+        Array.Clear(_sortItems, 0, n);
     }
 
     /// <summary>
