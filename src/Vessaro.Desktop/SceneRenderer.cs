@@ -32,6 +32,15 @@ public sealed class SceneRenderer
 
     public void Draw(Scene scene)
     {
+        foreach (var root in scene.TakePreloads())
+        {
+            scene.CollectDrawList(root, _items);
+            // Every frame of an animation, not only the one showing now.
+            _textures.Preload(_items.Select(i => i.Node).OfType<PictureNode>()
+                .SelectMany(p => p.Frames.Count > 0 ? p.Frames : p.CurrentKey is { } k ? [k] : Array.Empty<string>())
+                .Select(Services.Resources.Picture));
+        }
+        _textures.Pump();
         var w = scene.WindowSize;
         // An opaque full-window mask hides the world and every panel below it: they are neither loaded nor drawn.
         int from = scene.CollectFrame(_items, _screenItems);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -26,6 +27,8 @@ public sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, (Texture2D, Rectangle)> _byKey = new();
     private readonly Dictionary<string, Decoded> _ready = new();
+    private readonly ConcurrentDictionary<string, Decoded> _arrived = new();
+    private readonly HashSet<string> _preloading = new();
     private readonly List<Texture2D> _owned = new();
     private Texture2D? _page;
     private int _shelfX, _shelfY, _shelfHeight;
@@ -54,26 +57,76 @@ public sealed class TextureCache : IDisposable
         if (picture.IsPlaceholder || picture.FilePath is null) return Placeholder;
         if (_byKey.TryGetValue(picture.Key, out var t)) return t;
         // A picture decoded ahead is uploaded once and its pixels let go.
-        if (!_ready.Remove(picture.Key, out var decoded)) decoded = Decode(picture.FilePath);
-        if (decoded.Error is { } error) Services.Log.Error("picture could not be loaded, drawing a placeholder: " + picture.Key, error);
-        t = decoded.Image is { } image ? Upload(image.Width, image.Height, image.Rgba) : Placeholder;
-        _byKey[picture.Key] = t;
-        return t;
+        if (!_ready.Remove(picture.Key, out var decoded) && !_arrived.TryRemove(picture.Key, out decoded))
+            decoded = Decode(picture.FilePath);
+        return _byKey[picture.Key] = Upload(picture.Key, decoded);
     }
 
     /// <summary>
-    /// Decodes pictures with no graphics device, so it can run on another thread while the window is made.
-    /// Placeholders and repeated keys are skipped.
+    /// Decodes pictures with no graphics device, one after another, so it can run on another thread while the
+    /// window is made. Placeholders and repeated keys are skipped.
     /// </summary>
     internal static Dictionary<string, Decoded> DecodeAhead(IEnumerable<PictureInfo> pictures)
     {
         var decoded = new Dictionary<string, Decoded>();
-        foreach (var p in pictures)
+        foreach (var p in Loadable(pictures))
         {
-            if (p.IsPlaceholder || p.FilePath is null || decoded.ContainsKey(p.Key)) continue;
-            decoded[p.Key] = Decode(p.FilePath);
+            if (!decoded.ContainsKey(p.Key)) decoded[p.Key] = Decode(p.FilePath!);
         }
         return decoded;
+    }
+
+    /// <summary>
+    /// Decodes pictures on the thread pool, biggest first, and lets <see cref="Pump"/> upload each as it
+    /// arrives, so the frame that first draws them does not stall on them (the town behind the loading bar).
+    /// </summary>
+    public void Preload(IEnumerable<PictureInfo> pictures)
+    {
+        var wanted = Loadable(pictures).Where(p => !_byKey.ContainsKey(p.Key) && !_ready.ContainsKey(p.Key) && _preloading.Add(p.Key))
+            .OrderByDescending(p => SizeOf(p.FilePath!)).ToList();
+        if (wanted.Count == 0) return;
+        Services.Log.Info($"preloading {wanted.Count} pictures");
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        // One picture per step, so the big map does not hold back a chunk of small ones.
+        _ = Task.Run(() => Parallel.ForEach(Partitioner.Create(0, wanted.Count, 1), options,
+            range => _arrived[wanted[range.Item1].Key] = Decode(wanted[range.Item1].FilePath!)));
+    }
+
+    /// <summary>Once a frame: uploads preloaded pictures that have arrived, for up to a few milliseconds.</summary>
+    public void Pump()
+    {
+        if (_arrived.IsEmpty) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var key in _arrived.Keys)
+        {
+            if (!_arrived.TryRemove(key, out var decoded)) continue;
+            if (!_byKey.ContainsKey(key)) _byKey[key] = Upload(key, decoded);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > PUMP_MS) break;
+        }
+    }
+
+    /// <summary>How long one frame may spend uploading preloaded pictures.</summary>
+    private const double PUMP_MS = 4;
+
+    private static IEnumerable<PictureInfo> Loadable(IEnumerable<PictureInfo> pictures) =>
+        pictures.Where(p => !p.IsPlaceholder && p.FilePath is not null).DistinctBy(p => p.Key);
+
+    private static long SizeOf(string file)
+    {
+        try
+        {
+            return new FileInfo(file).Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    private (Texture2D, Rectangle) Upload(string key, Decoded decoded)
+    {
+        if (decoded.Error is { } error) Services.Log.Error("picture could not be loaded, drawing a placeholder: " + key, error);
+        return decoded.Image is { } image ? Upload(image.Width, image.Height, image.Rgba) : Placeholder;
     }
 
     /// <summary>Takes pictures decoded ahead; each is uploaded when first drawn, as any other.</summary>

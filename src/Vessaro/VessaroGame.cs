@@ -72,5 +72,8 @@ public sealed class VessaroGame : IGameApp
         Map!.BuildPlots();
         Hud!.Start();
         Main!.ChangeBGM("Calm");
+        // The loading bar is up: the map and the HUD get ready behind it instead of in the frame that shows them.
+        _scene!.Preload(_scene.World);
+        _scene.Preload(_scene.Screen);
     }
 }

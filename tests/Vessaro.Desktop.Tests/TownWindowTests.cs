@@ -41,6 +41,8 @@ public sealed class TownWindowTests : IDisposable
             "back", "wait 3", "exit"));
         Assert.True(rc == 0, _host.Log);
         Assert.DoesNotContain("[error] unhandled", _host.Log);
+        // The town's pictures were asked for behind the loading bar.
+        Assert.Matches(@"preloading \d{2,} pictures", _host.Log);
     }
 
     [Fact]

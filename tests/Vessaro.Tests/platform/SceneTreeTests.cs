@@ -176,3 +176,19 @@ public sealed class SceneDrawOrderTests
         Assert.Equal(["panel.under", "Screen", "b", "tie", "c", "panel", "panel.a"], items.Select(i => i.Node.Name));
     }
 }
+
+public sealed class ScenePreloadTests
+{
+    [Fact]
+    public void PreloadRequestsAreTakenOnceAndNotRepeated()
+    {
+        var scene = new Scene();
+        var town = scene.World.Add(new SceneNode("Town"));
+        Assert.Empty(scene.TakePreloads());
+        scene.Preload(town);
+        scene.Preload(scene.Screen);
+        scene.Preload(town);
+        Assert.Equal([town, scene.Screen], scene.TakePreloads());
+        Assert.Empty(scene.TakePreloads());
+    }
+}

@@ -16,6 +16,7 @@ public sealed class Scene : SceneNode
     private readonly List<Func<bool>> _backHandlers = new();
     private readonly List<DrawItem> _scratch = new();
     private readonly List<int> _depths = new();
+    private readonly List<SceneNode> _preloads = new();
     private long[] _sortKeys = [];
     private DrawItem[] _sortItems = [];
 
@@ -138,6 +139,25 @@ public sealed class Scene : SceneNode
         for (int i = 0; i < n; i++) into.Add(_sortItems[i]);
         // Drop the references, so nodes removed from the scene are not kept alive by the buffer.
         Array.Clear(_sortItems, 0, n);
+    }
+
+    /// <summary>
+    /// Asks the host to get the pictures under <paramref name="root"/> ready before they are first drawn, e.g.
+    /// the town while the loading bar runs, so the frame that reveals them does not stall. Hosts that draw
+    /// nothing ignore it.
+    /// </summary>
+    public void Preload(SceneNode root)
+    {
+        if (!_preloads.Contains(root)) _preloads.Add(root);
+    }
+
+    /// <summary>The preload requests made since the last call; the host takes them once a frame.</summary>
+    public IReadOnlyList<SceneNode> TakePreloads()
+    {
+        if (_preloads.Count == 0) return [];
+        var taken = _preloads.ToArray();
+        _preloads.Clear();
+        return taken;
     }
 
     /// <summary>
