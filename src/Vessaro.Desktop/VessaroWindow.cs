@@ -87,12 +87,9 @@ public sealed class VessaroWindow : Game
             var screen = new List<DrawItem>();
             int from = _scene.CollectFrame(world, screen);
             var visible = world.Concat(screen.Skip(from)).ToList();
-            // Pictures decode on one more thread while this one rasterises the text.
-            var pictures = visible.Select(i => i.Node).OfType<PictureNode>().Select(p => p.Picture).OfType<PictureInfo>().ToList();
-            var decoding = Task.Run(() => TextureCache.DecodeAhead(pictures));
             PrepareLabels(world, SceneRenderer.WorldToWindow(_scene));
             PrepareLabels(screen.Skip(from), SceneRenderer.ScreenToWindow(_scene));
-            return decoding.Result;
+            return TextureCache.DecodeAhead(visible.Select(i => i.Node).OfType<PictureNode>().Select(p => p.Picture).OfType<PictureInfo>());
         }
         catch (Exception ex)
         {
