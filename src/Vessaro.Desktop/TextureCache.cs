@@ -29,6 +29,8 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Decoded> _ready = new();
     private readonly ConcurrentDictionary<string, Decoded> _arrived = new();
     private readonly HashSet<string> _preloading = new();
+    private int _decoding;
+    private bool _collectAfterPreload;
     private readonly List<Texture2D> _owned = new();
     private Texture2D? _page;
     private int _shelfX, _shelfY, _shelfHeight;
@@ -88,14 +90,36 @@ public sealed class TextureCache : IDisposable
         Services.Log.Info($"preloading {wanted.Count} pictures");
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
         // One picture per step, so the big map does not hold back a chunk of small ones.
-        _ = Task.Run(() => Parallel.ForEach(Partitioner.Create(0, wanted.Count, 1), options,
-            range => _arrived[wanted[range.Item1].Key] = Decode(wanted[range.Item1].FilePath!)));
+        Interlocked.Increment(ref _decoding);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(Partitioner.Create(0, wanted.Count, 1), options,
+                    range => _arrived[wanted[range.Item1].Key] = Decode(wanted[range.Item1].FilePath!));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _decoding);
+            }
+        });
     }
 
     /// <summary>Once a frame: uploads preloaded pictures that have arrived, for up to a few milliseconds.</summary>
     public void Pump()
     {
-        if (_arrived.IsEmpty) return;
+        if (_arrived.IsEmpty)
+        {
+            // A finished preload leaves tens of megabytes of decoded pixels as garbage on the large object heap,
+            // which a calm game would otherwise keep for a long time: collect it once, as after any big load.
+            if (_collectAfterPreload && Volatile.Read(ref _decoding) == 0 && _arrived.IsEmpty)
+            {
+                _collectAfterPreload = false;
+                GC.Collect();
+            }
+            return;
+        }
+        _collectAfterPreload = true;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var key in _arrived.Keys)
         {
