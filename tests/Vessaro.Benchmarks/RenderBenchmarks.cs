@@ -18,6 +18,8 @@ public class RenderBenchmarks
     private TimeSpan _cpuAtStart;
     private long _frames;
 
+    private Dictionary<string, double> _threadsAtStart = new();
+
     [GlobalSetup]
     public void Setup()
     {
@@ -26,6 +28,32 @@ public class RenderBenchmarks
         _window.RunOneFrame();
         _window.RunOneFrame();
         _cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        _threadsAtStart = ThreadCpu();
+    }
+
+    /// <summary>CPU milliseconds per thread name (Linux): the game's thread apart from the rasteriser's workers.</summary>
+    private static Dictionary<string, double> ThreadCpu()
+    {
+        var byName = new Dictionary<string, double>();
+        if (!OperatingSystem.IsLinux()) return byName;
+        double tick = 1000.0 / 100; // USER_HZ
+        int self = Environment.ProcessId;
+        foreach (var dir in Directory.GetDirectories("/proc/self/task"))
+        {
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                var name = Path.GetFileName(dir) == self.ToString() ? "game thread" : stat[(open + 1)..close].TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', ':', '-');
+                var fields = stat[(close + 2)..].Split(' ');
+                byName[name] = byName.GetValueOrDefault(name) + (long.Parse(fields[11]) + long.Parse(fields[12])) * tick;
+            }
+            catch (IOException)
+            {
+                // The thread ended while being read.
+            }
+        }
+        return byName;
     }
 
     /// <summary>Wall time hides the rasteriser's worker threads: report the whole process's CPU per frame too.</summary>
@@ -34,6 +62,11 @@ public class RenderBenchmarks
     {
         var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
         Console.WriteLine($"// CPU per frame (all threads): {cpu.TotalMilliseconds / Math.Max(1, _frames):0.00} ms over {_frames} frames");
+        foreach (var (name, ms) in ThreadCpu().OrderByDescending(t => t.Value))
+        {
+            double per = (ms - _threadsAtStart.GetValueOrDefault(name)) / Math.Max(1, _frames);
+            if (per >= 0.05) Console.WriteLine($"//   {name}: {per:0.00} ms per frame");
+        }
         _window.Dispose();
     }
 
