@@ -14,7 +14,8 @@ namespace Vessaro.Desktop;
 /// halos). Missing or unreadable pictures draw as a magenta checker so they are noticed.
 /// PNGs are decoded straight into one pixel buffer that is uploaded as it is (no texture read back, no second
 /// copy). They load when first drawn, except the first screen's, which are decoded while the window is being
-/// made (<see cref="DecodeAhead"/>) and handed over with <see cref="Adopt"/>.
+/// made (<see cref="DecodeAhead"/>) and handed over with <see cref="Adopt"/>, and those the game asks for ahead of
+/// showing them (<see cref="Preload"/>), which decode on the thread pool and upload a few at a time (<see cref="Pump"/>).
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
