@@ -20,11 +20,15 @@ public class RenderBenchmarks
 
     private Dictionary<string, double> _threadsAtStart = new();
 
+    /// <summary>The busy scene, or nothing at all: what the window and the rasteriser cost for a bare frame.</summary>
+    [Params(false, true)]
+    public bool Empty { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         AppServices.Log = new MemoryLog();
-        _window = new BenchWindow();
+        _window = new BenchWindow(Empty);
         _window.RunOneFrame();
         _window.RunOneFrame();
         _cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
@@ -81,9 +85,11 @@ public class RenderBenchmarks
     {
         private SceneRenderer? _renderer;
         private Scene? _scene;
+        private readonly bool _empty;
 
-        public BenchWindow()
+        public BenchWindow(bool empty)
         {
+            _empty = empty;
             _ = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = 540,
@@ -121,7 +127,7 @@ public class RenderBenchmarks
             var fonts = new FontText(Path.Combine(root, "assets", "fonts"));
             AppServices.Text = fonts;
             _renderer = new SceneRenderer(GraphicsDevice, new SpriteBatch(GraphicsDevice), new TextureCache(GraphicsDevice), fonts);
-            _scene = BusyScene.Build(keys);
+            _scene = _empty ? new Scene { WindowSize = new System.Numerics.Vector2(540, 960) } : BusyScene.Build(keys);
         }
 
         protected override void Draw(GameTime gameTime)
