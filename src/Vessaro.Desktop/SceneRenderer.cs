@@ -165,10 +165,11 @@ public sealed class SceneRenderer
         // A rectangle smaller than its borders shrinks the borders alike.
         float fx = l + rt > r.Width ? r.Width / (l + rt) : 1, fy = t + b > r.Height ? r.Height / (t + b) : 1;
         l *= fx; rt *= fx; t *= fy; b *= fy;
-        float[] xs = [r.X, r.X + l, r.Right - rt, r.Right];
-        float[] ys = [r.Top, r.Top - t, r.Y + b, r.Y];
-        int[] us = [region.X, region.X + (int)s.Left, region.Right - (int)s.Right, region.Right];
-        int[] vs = [region.Y, region.Y + (int)s.Top, region.Bottom - (int)s.Bottom, region.Bottom];
+        // On the stack: panels and bars are sliced every frame.
+        Span<float> xs = [r.X, r.X + l, r.Right - rt, r.Right];
+        Span<float> ys = [r.Top, r.Top - t, r.Y + b, r.Y];
+        Span<int> us = [region.X, region.X + (int)s.Left, region.Right - (int)s.Right, region.Right];
+        Span<int> vs = [region.Y, region.Y + (int)s.Top, region.Bottom - (int)s.Bottom, region.Bottom];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
