@@ -12,6 +12,9 @@ internal sealed class Sink(string picturesDir, bool check = false)
 
     public long Bytes { get; private set; }
 
+    /// <summary>Pictures of at least this many pixels are stored with the Up filter only.</summary>
+    private const int BIG_PICTURE = 1024 * 1024;
+
     /// <summary>Draws a picture of the given size with the painter and writes it under the key.</summary>
     public void Paint(string key, int width, int height, Action<SKCanvas> painter)
     {
@@ -32,7 +35,10 @@ internal sealed class Sink(string picturesDir, bool check = false)
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         using var pixmap = image.PeekPixels();
-        var options = new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9);
+        // Big pictures (the town map) keep to the Up filter: the game unfilters those rows with vector adds, so the
+        // map decodes several times faster than with Paeth rows, for a somewhat larger file.
+        var filters = image.Width * image.Height >= BIG_PICTURE ? SKPngEncoderFilterFlags.Up : SKPngEncoderFilterFlags.AllFilters;
+        var options = new SKPngEncoderOptions(filters, 9);
         using var data = pixmap.Encode(options) ?? throw new InvalidOperationException("PNG encoding failed for " + key);
         if (check)
         {
