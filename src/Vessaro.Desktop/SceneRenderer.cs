@@ -36,9 +36,7 @@ public sealed class SceneRenderer
         {
             scene.CollectDrawList(root, _items);
             // Every frame of an animation, not only the one showing now.
-            _textures.Preload(_items.Select(i => i.Node).OfType<PictureNode>()
-                .SelectMany(p => p.Frames.Count > 0 ? p.Frames : p.CurrentKey is { } k ? [k] : Array.Empty<string>())
-                .Select(Services.Resources.Picture));
+            _textures.Preload(PicturesOf(_items, everyFrame: true));
         }
         _textures.Pump();
         var w = scene.WindowSize;
@@ -64,6 +62,12 @@ public sealed class SceneRenderer
         var o = scene.ScreenOffset;
         return new NMatrix(s, 0, 0, -s, o.X, scene.WindowSize.Y - o.Y);
     }
+
+    /// <summary>The pictures that draw items show: the current frame of each, or with every frame of its animation.</summary>
+    public static IEnumerable<PictureInfo> PicturesOf(IEnumerable<DrawItem> items, bool everyFrame) =>
+        items.Select(i => i.Node).OfType<PictureNode>()
+            .SelectMany(p => everyFrame && p.Frames.Count > 0 ? p.Frames : p.CurrentKey is { } k ? [k] : Array.Empty<string>())
+            .Select(Services.Resources.Picture);
 
     /// <summary>The pixel height a label's text is drawn at under a label-to-window transform.</summary>
     public static float LabelPixels(LabelNode label, NMatrix m) => label.FontSize * new NVector2(-m.M21, -m.M22).Length();

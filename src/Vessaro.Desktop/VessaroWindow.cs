@@ -86,10 +86,9 @@ public sealed class VessaroWindow : Game
             var world = new List<DrawItem>();
             var screen = new List<DrawItem>();
             int from = _scene.CollectFrame(world, screen);
-            var visible = world.Concat(screen.Skip(from)).ToList();
             PrepareLabels(world, SceneRenderer.WorldToWindow(_scene));
             PrepareLabels(screen.Skip(from), SceneRenderer.ScreenToWindow(_scene));
-            return TextureCache.DecodeAhead(visible.Select(i => i.Node).OfType<PictureNode>().Select(p => p.Picture).OfType<PictureInfo>());
+            return TextureCache.DecodeAhead(SceneRenderer.PicturesOf(world.Concat(screen.Skip(from)), everyFrame: false));
         }
         catch (Exception ex)
         {
