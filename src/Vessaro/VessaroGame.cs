@@ -3,10 +3,9 @@ using Vessaro.Platform;
 namespace Vessaro;
 
 /// <summary>
-/// The whole game as the host runs it: builds the scene (the map in the world; the HUD, the boards, the
-/// building panels and the start-up panels on the screen), starts the start-up controller, and steps the
-/// town on every tick and the map, camera and start-up on every rendered frame. Each part builds its own nodes;
-/// this class only wires them together.
+/// The whole game as the host runs it: builds the town's screen (<see cref="TownComposition"/>) and the start-up
+/// screens over it, starts the start-up controller, and steps the town and every screen part on every tick once
+/// the profile exists, and start-up and every screen part on every rendered frame.
 /// </summary>
 public sealed class VessaroGame : IGameApp
 {
@@ -16,29 +15,21 @@ public sealed class VessaroGame : IGameApp
     public MainController? Main { get; private set; }
     public BeginScript? Begin { get; private set; }
     public StartupScreen? Startup { get; private set; }
-    public TownMap? Map { get; private set; }
-    public BuildPanels? Panels { get; private set; }
-    public HudView? Hud { get; private set; }
+    public TownComposition? Town { get; private set; }
+    public TownMap? Map => Town?.Map;
+    public BuildPanels? Panels => Town?.BuildPanels;
+    public HudView? Hud => Town?.Hud;
 
-    /// <summary>Every screen part the town's notifications reach.</summary>
-    public TownScreens Screens { get; } = new();
+    /// <summary>Every screen part the town's notifications and steps reach.</summary>
+    public TownScreens? Screens => Town?.Screens;
 
     public void Start(GameContext context)
     {
         var scene = _scene = context.Scene;
-        var main = Main = new MainController { Panels = Screens };
-        var sound = Services.Audio.CreateSoundPlayer();
+        var main = Main = new MainController();
         var begin = Begin = new BeginScript(main);
-
-        Panels = new BuildPanels(scene) { PlaySound = name => main.PlayAudio(sound, name) };
-        Map = new TownMap(scene, main, Panels, name => main.PlayAudio(sound, name),
-            () => begin.Tutorial is null || Services.Prefs.GetInt("FreshBird") == 100);
-        Screens.Add(Map);
-        Screens.Add(Panels);
-        Hud = new HudView(scene, main, Panels, Map);
-        Screens.Add(Hud);
-
-        Startup = new StartupScreen(scene.Screen, begin);
+        Town = new TownComposition(scene, main, () => begin.Tutorial is null || Services.Prefs.GetInt("FreshBird") == 100);
+        Startup = Town.Add(new StartupScreen(scene.Screen, begin));
         begin.Start();
         // The scene leaves here as its first frame shows it, so the host can get that frame's pictures and text ready.
         Startup.Sync();
@@ -49,28 +40,24 @@ public sealed class VessaroGame : IGameApp
         if (Main is null || Begin is null || !Begin.Entered) return;
         StartTown();
         Main.Tick();
-        Map!.Tick();
-        Hud!.Tick();
+        Town!.Tick();
     }
 
     public void Frame(float seconds)
     {
         if (Begin is null) return;
         Begin.Frame();
-        Startup!.Sync();
-        Map!.Frame();
-        Hud!.Sync();
+        Town!.Frame();
     }
 
     public void Quit() => Main?.Quit();
 
-    /// <summary>Once the profile exists: the plots and teleport circles go on the map and the music starts.</summary>
+    /// <summary>Once the profile exists: every part starts (the plots go on the map) and the music starts.</summary>
     private void StartTown()
     {
         if (_townStarted) return;
         _townStarted = true;
-        Map!.BuildPlots();
-        Hud!.Start();
+        Town!.Start();
         Main!.ChangeBGM("Calm");
         // The loading bar is up: the map and the HUD get ready behind it instead of in the frame that shows them.
         _scene!.Preload(_scene.World);

@@ -6,9 +6,11 @@ namespace Vessaro;
 
 /// <summary>
 /// Draws the start-up state: the consent panel, the loading bar, the offline report and a failure message.
-/// It holds nodes only; every frame <see cref="Sync"/> copies what <see cref="BeginScript"/> decided.
+/// It holds nodes only; every frame <see cref="Sync"/> copies what <see cref="BeginScript"/> decided. The loading
+/// screen, the report and the notice are modal panels, so a panel of the town that opens by itself waits for them
+/// and Esc closes the report and the notice like any panel.
 /// </summary>
-public sealed class StartupScreen
+public sealed class StartupScreen : IScreenPart
 {
     private static readonly Rgba ACCENT = Rgba.FromBytes(196, 120, 40);
     private static readonly Rgba DISABLED = Rgba.FromBytes(170, 160, 150);
@@ -19,6 +21,9 @@ public sealed class StartupScreen
     private readonly LabelNode _errorTxt;
     private readonly LabelNode _loadTxt;
     private readonly LabelNode _noticeTxt;
+    private readonly StartupPanel _load;
+    private readonly StartupPanel _offLine;
+    private readonly StartupPanel _notice;
     private int _shownRows = -1;
 
     public StartupScreen(SceneNode screenRoot, BeginScript begin)
@@ -26,9 +31,10 @@ public sealed class StartupScreen
         _begin = begin;
         Root = screenRoot.Add(new SceneNode("Startup") { Depth = 900, Position = new Vector2(540, 960) });
 
-        LoadObj = Root.Add(new SceneNode("LoadObj"));
-        // Opaque and blocking: nothing under the loading screen takes a tap before the town is ready.
-        LoadObj.Add(new MaskNode("Backdrop") { PassThrough = false, Color = Rgba.FromBytes(40, 52, 70) });
+        // Opaque and blocking: nothing under the loading screen takes a tap before the town is ready; it cannot be left.
+        _load = new StartupPanel(Root, "LoadObj", 0, PanelFrame.None, "Backdrop", null);
+        _load.Backdrop.Color = Rgba.FromBytes(40, 52, 70);
+        LoadObj = _load.Root;
         LoadObj.Add(Label("Title", "Vessaro", 120, Rgba.White, new Vector2(0, 300)));
         LoadObj.Add(new PictureNode("SliderBack", "UI/Bar/Back") { Size = new Vector2(800, 48), Position = new Vector2(0, -500) });
         LoadSlider = LoadObj.Add(new PictureNode("LoadSlider", "UI/Bar/Jade")
@@ -56,10 +62,10 @@ public sealed class StartupScreen
         ConsentObj.Add(Label("AgreeTxt", "我已阅读并同意《隐私政策》", 40, INK, new Vector2(-200, -230), TextAlign.LEFT));
         AgreeBtn = ConsentObj.Add(Button("AgreeBtn", "同意并进入游戏", new Vector2(0, -380), "Jade", new Vector2(560, 110)));
 
-        OffLineBtn = Root.Add(new MaskNode("OffLineBtn") { PassThrough = false, Depth = 20 });
-        OffLineTFM = Root.Add(new SceneNode("OffLineObj") { Depth = 21 });
-        OffLineTFM.Add(Panel("Panel", new Vector2(860, 900)));
-        OffLineTFM.Add(Label("Title", "离线收益", 60, INK, new Vector2(0, 370)));
+        _offLine = new StartupPanel(Root, "OffLineObj", 21, new PanelFrame(new Vector2(860, 900), Vector2.Zero, "离线收益", 60, false),
+            "OffLineBtn", () => Then(_begin.CloseOffLine));
+        OffLineBtn = _offLine.Backdrop;
+        OffLineTFM = _offLine.Root;
         _rows = OffLineTFM.Add(new ContainerNode("OffLineTFM", LayoutKind.VERTICAL)
         {
             Size = new Vector2(700, 0),
@@ -70,9 +76,10 @@ public sealed class StartupScreen
         _offLineTxt = OffLineTFM.Add(Label("OffLineTxt", "您离开的这段时间里，小镇一切如常。", 40, INK, new Vector2(0, -250), wrap: 740));
         OffLineTFM.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -390)));
 
-        NoticeBtn = Root.Add(new MaskNode("NoticeBtn") { PassThrough = false, Depth = 25 });
-        NoticeObj = Root.Add(new SceneNode("NoticeObj") { Depth = 26 });
-        NoticeObj.Add(Panel("Panel", new Vector2(860, 600)));
+        _notice = new StartupPanel(Root, "NoticeObj", 26, new PanelFrame(new Vector2(860, 600), Vector2.Zero, CloseButton: false),
+            "NoticeBtn", () => Then(_begin.CloseNotice));
+        NoticeBtn = _notice.Backdrop;
+        NoticeObj = _notice.Root;
         _noticeTxt = NoticeObj.Add(Label("NoticeTxt", "", 40, INK, new Vector2(0, 40), wrap: 740));
         NoticeObj.Add(Label("Hint", "点击任意处关闭", 32, DISABLED, new Vector2(0, -240)));
 
@@ -84,8 +91,6 @@ public sealed class StartupScreen
         AgreeToggle.Toggled += on => Then(() => _begin.Agree(on));
         AgreeBtn.Tapped += () => Then(_begin.Accept);
         PrivacyBtn.Tapped += () => _begin.ShowContent();
-        OffLineBtn.Tapped += () => Then(_begin.CloseOffLine);
-        NoticeBtn.Tapped += () => Then(_begin.CloseNotice);
         Sync();
     }
 
@@ -108,12 +113,11 @@ public sealed class StartupScreen
         ConsentObj.Visible = _begin.ConsentVisible;
         AgreeBtn.Enabled = _begin.AgreeEnabled;
 
-        LoadObj.Visible = _begin.LoadVisible;
+        Follow(_load, _begin.LoadVisible);
         LoadSlider.FillAmount = _begin.LoadMax <= 0 ? 0f : (float)_begin.LoadValue / _begin.LoadMax;
         _loadTxt.Text = "加载中… " + (int)(LoadSlider.FillAmount * 100) + "%";
 
-        OffLineBtn.Visible = _begin.OffLineVisible;
-        OffLineTFM.Visible = _begin.OffLineVisible;
+        Follow(_offLine, _begin.OffLineVisible);
         if (_begin.OffLineTxt is { } summary)
         {
             _offLineTxt.Text = summary;
@@ -132,17 +136,31 @@ public sealed class StartupScreen
             _shownRows = _begin.OffLineRows.Count;
         }
 
-        NoticeBtn.Visible = _begin.NoticeMessage is not null;
-        NoticeObj.Visible = _begin.NoticeMessage is not null;
+        Follow(_notice, _begin.NoticeMessage is not null);
         _noticeTxt.Text = _begin.NoticeMessage ?? "";
 
         ErrorObj.Visible = _begin.ErrorMessage is not null;
         _errorTxt.Text = _begin.ErrorMessage ?? "";
     }
 
+    void IScreenPart.Frame() => Sync();
+
+    private static void Follow(ModalPanel panel, bool shown)
+    {
+        if (shown) panel.Show();
+        else panel.Close();
+    }
+
     private void Then(Action action)
     {
         action();
         Sync();
+    }
+
+    /// <summary>A start-up panel: its tap or Esc tells the start-up controller (nothing for the loading screen).</summary>
+    private sealed class StartupPanel(SceneNode parent, string name, int depth, PanelFrame frame, string backdrop, Action? dismiss)
+        : ModalPanel(parent, name, depth, frame, backdrop)
+    {
+        public override void Dismiss() => dismiss?.Invoke();
     }
 }

@@ -8,7 +8,7 @@ namespace Vessaro;
 /// circles, the walkers, the two cloud banks and the counting area, with the camera and the map input.
 /// It draws the town's walkers and teleport flashes from the town's notifications.
 /// </summary>
-public sealed class TownMap : IPlotHost, ITownPanels
+public sealed class TownMap : IPlotHost, IScreenPart
 {
     public const string MAP_KEY = "Map";
 
@@ -112,6 +112,8 @@ public sealed class TownMap : IPlotHost, ITownPanels
             _translates[id] = t;
         }
     }
+
+    void IScreenPart.Start() => BuildPlots();
 
     /// <summary>One tick of what counts ticks on the map (the income bubbles step with the HUD).</summary>
     public void Tick()

@@ -4,7 +4,7 @@ using Vessaro.Platform;
 namespace Vessaro;
 
 /// <summary>The tutorial's pointer: placed above a control, it bobs 50 units up and back, one unit per tick.</summary>
-public sealed class ArrowScript
+public sealed class ArrowScript : IScreenPart
 {
     public const float RISE = 50f;
 

@@ -8,32 +8,25 @@ namespace Vessaro;
 /// The cultivator list: one row per walker in town, hidden walkers included, in the order they came, each with
 /// face, level, coin and request cells. Item making pauses while it is shown.
 /// </summary>
-public sealed class HeroList
+public sealed class HeroList : ModalPanel
 {
     private readonly MainController _main;
-    private readonly Scene _scene;
-    private readonly LabelNode _title;
     private readonly ScrollListNode _list;
 
-    public HeroList(SceneNode parent, MainController main, Scene scene)
+    public HeroList(SceneNode parent, MainController main)
+        : base(parent, "HeroList", 70, new PanelFrame(new Vector2(980, 1500), new Vector2(540, 960), ""))
     {
         _main = main;
-        _scene = scene;
-        Root = parent.Add(new SceneNode("HeroList") { Depth = 70, Visible = false });
-        Root.Add(Backdrop("CloseMask")).Tapped += Close;
-        Root.Add(Panel("Panel", new Vector2(980, 1500), new Vector2(540, 960)));
-        _title = Root.Add(Label("Title", "", 56, INK, new Vector2(540, 1630)));
-        Root.Add(CloseButton(new Vector2(1000, 1680))).Tapped += Close;
+        CloseSound = "Close";
         _list = Root.Add(new ScrollListNode("Rows") { Size = new Vector2(900, 1320), Position = new Vector2(540, 900) });
         _list.Content.Kind = LayoutKind.VERTICAL;
         _list.Content.Spacing = new Vector2(0, 12);
         _list.Content.Size = new Vector2(900, 0);
     }
 
-    public SceneNode Root { get; }
-    public bool Shown => Root.Visible;
-    public string Title => _title.Text;
     public IReadOnlyList<SceneNode> Rows => _list.Content.Children;
+
+    protected override TownPanel? ShownAs => TownPanel.HEROLIST;
 
     /// <summary>Fills the rows afresh; <paramref name="heroId"/> is highlighted (0: none).</summary>
     public void Show(int heroId)
@@ -41,23 +34,8 @@ public sealed class HeroList
         _list.Content.ClearChildren();
         foreach (var walker in _main.Heros) AddRow(walker, heroId);
         _list.Offset = 0;
-        _title.Text = "修士榜 （" + _main.UIScript.HeroTxt + "）";
-        if (!Root.Visible) _scene.PushBack(CloseByBack);
-        Root.Visible = true;
-    }
-
-    public void Close()
-    {
-        if (!Root.Visible) return;
-        Root.Visible = false;
-        _scene.RemoveBack(CloseByBack);
-        _main.PlayAudio(_main.UIScript.HUDAudio, "Close");
-    }
-
-    private bool CloseByBack()
-    {
-        Close();
-        return true;
+        Title = "修士榜 （" + _main.UIScript.HeroTxt + "）";
+        Show();
     }
 
     private void AddRow(HeroScript walker, int heroId)

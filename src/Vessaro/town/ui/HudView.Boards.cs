@@ -4,7 +4,7 @@ using static Vessaro.UiKit;
 
 namespace Vessaro;
 
-/// <summary>The bottom buttons and the boards they switch between; the town button returns to the map.</summary>
+/// <summary>The bottom buttons and the boards registered for them; the town button returns to the map.</summary>
 public sealed partial class HudView
 {
     public const int MALL = 1;
@@ -20,18 +20,30 @@ public sealed partial class HudView
     };
 
     private readonly BuildPanels? _buildPanels;
-    private readonly Dictionary<int, SceneNode> _boards = new();
+    private readonly Dictionary<int, ModalPanel> _boards = new();
     private readonly List<ButtonNode> _bottomBtns = new();
-    private SceneNode? _activeObj;
+    private ModalPanel? _active;
 
     /// <summary>The board now open; none while the map is in view.</summary>
-    public SceneNode? ActiveBoard => _activeObj;
+    public SceneNode? ActiveBoard => _active?.Root;
 
     public IReadOnlyList<ButtonNode> BottomBtns => _bottomBtns;
 
-    public MissionBoard MissionBoard { get; private set; } = null!;
-
-    public SceneNode Board(int boardIndex) => _boards[boardIndex];
+    /// <summary>
+    /// The board that bottom button <paramref name="boardIndex"/> opens (mall 1, workers 2, treasure 4, settings 5).
+    /// However it closes — the town button, its close button, its backdrop or Esc — the town button lights again.
+    /// </summary>
+    public void RegisterBoard(int boardIndex, ModalPanel board)
+    {
+        if (boardIndex is < MALL or > SETTINGS or TOWN) throw new ArgumentOutOfRangeException(nameof(boardIndex));
+        _boards[boardIndex] = board;
+        board.Closed += () =>
+        {
+            if (_active != board) return;
+            _active = null;
+            Highlight(TOWN);
+        };
+    }
 
     private void BuildBottom()
     {
@@ -51,76 +63,35 @@ public sealed partial class HudView
         }
     }
 
-    private void BuildBoards()
-    {
-        var boards = Root.Add(new SceneNode("Boards") { Depth = 50 });
-        _boards[MALL] = Placeholder(boards, "MallBoard", "商城");
-        _boards[NPC] = Placeholder(boards, "NpcBoard", "伙计");
-        _boards[TREASURE] = Placeholder(boards, "TreasureBoard", "藏宝阁");
-        MissionBoard = new MissionBoard(boards, _main) { Close = () => SwitchBoard(TOWN) };
-        _boards[SETTINGS] = MissionBoard.Root;
-    }
-
-    /// <summary>A board that later work fills: a titled panel that opens and closes like the others.</summary>
-    private SceneNode Placeholder(SceneNode parent, string name, string title)
-    {
-        var board = parent.Add(new SceneNode(name) { Visible = false });
-        board.Add(Backdrop());
-        board.Add(Panel("Panel", new Vector2(960, 1300), new Vector2(540, 1000)));
-        board.Add(Label("Title", title, 64, INK, new Vector2(540, 1570)));
-        board.Add(Label("Body", "敬请期待", 44, MUTED, new Vector2(540, 1000)));
-        board.Add(CloseButton(new Vector2(990, 1620))).Tapped += () => SwitchBoard(TOWN);
-        return board;
-    }
-
     /// <summary>
     /// Opens a board (mall 1, workers 2, treasure 4, settings 5) in place of the one open, or with 3 returns to
     /// the town: the open board closes, or with none open the building panel shown closes.
     /// </summary>
     public void SwitchBoard(int boardIndex)
     {
-        if (boardIndex is < MALL or > SETTINGS) return;
-        foreach (var btn in _bottomBtns) btn.Key = "UI/Tab/Normal";
-        _bottomBtns[boardIndex - 1].Key = "UI/Tab/Highlight";
-
         if (boardIndex == TOWN)
         {
-            if (_activeObj is not null)
-            {
-                HideActive();
-            }
-            else if (_buildPanels is not null && _buildPanels.Shown != BuildPanels.Kind.NONE)
-            {
-                _buildPanels.Close();
-                _main.PlayAudio(UI.HUDAudio, "Close");
-            }
-
+            Highlight(TOWN);
+            // The building panel plays its own "Close".
+            if (_active is not null) _active.Close();
+            else _buildPanels?.Close();
             return;
         }
 
-        HideActive();
-        _activeObj = _boards[boardIndex];
-        _activeObj.Visible = true;
-        if (boardIndex == SETTINGS) MissionBoard.Show();
-        _scene.PushBack(BackToTown);
+        if (!_boards.TryGetValue(boardIndex, out var board)) return;
+        var old = _active;
+        _active = board;
+        old?.Close();
+        Highlight(boardIndex);
+        board.Show();
         _main.PlayAudio(UI.HUDAudio, "Button");
     }
 
     /// <summary>The two add-gold buttons open the mall.</summary>
     public void ClickAddGoldMain() => SwitchBoard(MALL);
 
-    private void HideActive()
+    private void Highlight(int boardIndex)
     {
-        if (_activeObj is null) return;
-        _activeObj.Visible = false;
-        _activeObj = null;
-        _scene.RemoveBack(BackToTown);
-    }
-
-    private bool BackToTown()
-    {
-        if (_activeObj is null) return false;
-        SwitchBoard(TOWN);
-        return true;
+        for (var i = 0; i < _bottomBtns.Count; i++) _bottomBtns[i].Key = i == boardIndex - 1 ? "UI/Tab/Highlight" : "UI/Tab/Normal";
     }
 }

@@ -6,10 +6,11 @@ namespace Vessaro;
 
 /// <summary>
 /// The HUD on the screen: the top bar's figures, the bell with its energy, the mission line and the bottom
-/// buttons, over the boards and panels it opens. It holds nodes only; <see cref="Sync"/> copies the figures the
-/// town's <see cref="UIController"/> keeps, once per frame.
+/// buttons, over the boards and panels it opens (they are built by the town's composition under <see cref="Root"/>).
+/// It holds nodes only; <see cref="Sync"/> copies the figures the town's <see cref="UIController"/> keeps, once
+/// per frame.
 /// </summary>
-public sealed partial class HudView : ITownPanels
+public sealed partial class HudView : IScreenPart
 {
     private static readonly Vector2 BELLPOS = new(960, 330);
 
@@ -46,7 +47,7 @@ public sealed partial class HudView : ITownPanels
         LevelBtn = top.Add(new ButtonNode("LevelBtn") { Size = new Vector2(420, 150), Position = new Vector2(230, 1840), Alpha = 0f });
         _levelTxt = top.Add(Label("LevelTxt", "", 38, LIGHT, new Vector2(135, 1875), TextAlign.LEFT));
         _expSlider = Bar(top, "ExpSlider", "UI/Bar/Exp", new Vector2(300, 36), new Vector2(285, 1815));
-        _expTxt = top.Add(Label("ExpTxt", "", 26, Rgba.White, new Vector2(285, 1815)));
+        _expTxt = top.Add(BarLabel("ExpTxt", 26, new Vector2(285, 1815)));
         top.Add(Icon("CoinIcon", "UI/Icon/Coin", 72, new Vector2(490, 1845)));
         _coinTxt = top.Add(Label("CoinTxt", "", 40, LIGHT, new Vector2(530, 1845), TextAlign.LEFT));
         top.Add(Icon("GoldIcon", "UI/Icon/Gold", 72, new Vector2(790, 1845)));
@@ -68,25 +69,26 @@ public sealed partial class HudView : ITownPanels
         MissionToggle = MissionBtn.Add(Icon("MissionToggle", "UI/Icon/Done", 64, new Vector2(340, 0)));
 
         var energy = Root.Add(new SceneNode("EnergyObj") { Position = BELLPOS });
+        // The figures sit on a parchment plate and the caption on a ribbon, as the top bar's do, not on the map.
+        energy.Add(new PictureNode("EnergyBack", "UI/Frame/Box")
+        {
+            Size = new Vector2(230, 140), Position = new Vector2(-175, 8), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24),
+        });
+        energy.Add(new PictureNode("SummonBack", "UI/Frame/Title") { Size = new Vector2(250, 64), Position = new Vector2(0, -115) });
         BellBtn = energy.Add(new ButtonNode("BellBtn", "UI/Icon/Bell") { Size = new Vector2(170, 170) });
         HamerObj = energy.Add(new ButtonNode("HamerObj", "UI/Icon/Hammer") { Size = new Vector2(150, 150) });
         AdvObj = energy.Add(new ButtonNode("AdvObj", "UI/Icon/Video") { Size = new Vector2(150, 150) });
-        _summonTxt = energy.Add(Label("SummonTxt", "", 36, INK, new Vector2(0, -115)));
+        _summonTxt = energy.Add(Label("SummonTxt", "", 32, LIGHT, new Vector2(0, -113)));
         _energyTxt = energy.Add(Label("EnergyTxt", "", 40, INK, Vector2.Zero));
         _timeTxt = energy.Add(Label("TimeTxt", "", 30, INK, new Vector2(-175, -25)));
         _waveImg = Root.Add(new PictureNode("WaveImg") { Size = new Vector2(520, 520), Position = BELLPOS, Visible = false, Depth = 5 });
 
         BuildBottom();
-        BuildBoards();
+        BoardsTFM = Root.Add(new SceneNode("Boards") { Depth = 50 });
         // Top-bar controls keep to the window's top edge and the bell and bottom bar to its bottom edge when the
         // window is taller than the reference shape.
         foreach (var node in new[] { top, HeroListBtn, MissionBtn }) _anchored.Add((node, node.Position, true));
         foreach (var node in new[] { energy, _waveImg, Root.Find("BottomBar")! }) _anchored.Add((node, node.Position, false));
-        SummonPanel = new SummonPanel(Root, main.SMScript);
-        HeroList = new HeroList(Root, main, scene);
-        LevelUp = new LevelUp(Root, main, scene);
-        MainPanel = new MainPanel(Root, main, scene);
-        Arrow = new ArrowScript(Root);
 
         if (map is not null)
         {
@@ -99,8 +101,6 @@ public sealed partial class HudView : ITownPanels
         }
 
         AddGoldBtn.Tapped += ClickAddGoldMain;
-        LevelBtn.Tapped += MainPanel.Show;
-        HeroListBtn.Tapped += ShowHeroList;
         BellBtn.Tapped += main.UIScript.NewHeros;
         AdvObj.Tapped += main.UIScript.NewHeros;
         MissionBtn.Tapped += () => SwitchBoard(5);
@@ -119,16 +119,9 @@ public sealed partial class HudView : ITownPanels
 
     /// <summary>The bell standing on the town square; none without a map.</summary>
     public ButtonNode? MapBell { get; }
-    public SummonPanel SummonPanel { get; }
-    public HeroList HeroList { get; }
-    public LevelUp LevelUp { get; }
-    public MainPanel MainPanel { get; }
 
-    /// <summary>The tutorial's pointer over the HUD.</summary>
-    public ArrowScript Arrow { get; }
-
-    /// <summary>The mini-game launcher the tower panel asks.</summary>
-    public GameController Games { get; } = new();
+    /// <summary>Where the boards go: over the map and the HUD's figures, under the bottom bar.</summary>
+    public SceneNode BoardsTFM { get; }
 
     private UIController UI => _main.UIScript;
 
@@ -143,17 +136,15 @@ public sealed partial class HudView : ITownPanels
         Sync();
     }
 
-    /// <summary>The HUD's own per-tick steps, after the town's: the level-up announcement, the open boards.</summary>
+    /// <summary>The HUD's own per-tick step, after the town's: the countdown ticks by the second even when no charge arrives.</summary>
     public void Tick()
     {
         if (!Root.Visible) return;
         _ticks++;
-        // The countdown ticks by the second even when no charge arrives.
         if (_ticks % 50 == 0) UI.SetEnergy();
-        LevelUp.Tick();
-        MissionBoard.Tick();
-        Arrow.Tick();
     }
+
+    void IScreenPart.Frame() => Sync();
 
     /// <summary>Copies the town's figures onto the nodes.</summary>
     public void Sync()
@@ -183,9 +174,6 @@ public sealed partial class HudView : ITownPanels
 
         _waveImg.Visible = UI.WaveVisible;
         if (UI.WaveVisible) _waveImg.Key = "Wave/" + UI.WaveFrame;
-
-        SummonPanel.Sync();
-        MainPanel.Sync();
     }
 
     private void Anchor()
@@ -195,20 +183,7 @@ public sealed partial class HudView : ITownPanels
         foreach (var (node, at, isTop) in _anchored) node.Position = at + new Vector2(0, isTop ? top : bottom);
     }
 
-    public bool IsShown(TownPanel panel) => panel switch
-    {
-        TownPanel.HEROLIST => HeroList.Shown,
-        TownPanel.LEVELUP => LevelUp.Shown,
-        TownPanel.MAIN => MainPanel.Shown,
-        _ => false,
-    };
-
-    public bool ViewMap => _activeObj is null && !HeroList.Shown && !LevelUp.Shown && !SummonPanel.Shown && !MainPanel.Shown;
-
     public void EnergyChanged() => UI.SetEnergy();
 
     public void MissionChanged() => UI.SetMission();
-
-    /// <summary>Opens the cultivator list with no one highlighted.</summary>
-    public void ShowHeroList() => HeroList.Show(0);
 }

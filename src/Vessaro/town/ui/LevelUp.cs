@@ -9,13 +9,11 @@ namespace Vessaro;
 /// into the bonus row (or the unlock row for new buildings and workers). A tap hurries a card; once all are
 /// placed a tap closes the panel and the music resumes.
 /// </summary>
-public sealed class LevelUp
+public sealed class LevelUp : ModalPanel
 {
     public const float CARDSIZE = 180f;
 
     private readonly MainController _main;
-    private readonly Scene _scene;
-    private readonly LabelNode _title;
     private readonly SceneNode _unlockTitle;
     private readonly ContainerNode _bonusTFM;
     private readonly ContainerNode _unlockTFM;
@@ -26,15 +24,12 @@ public sealed class LevelUp
     private SceneNode? _place;
     private float _speed;
 
-    public LevelUp(SceneNode parent, MainController main, Scene scene)
+    public LevelUp(SceneNode parent, MainController main)
+        : base(parent, "LevelUp", 75, new PanelFrame(new Vector2(940, 1000), new Vector2(540, 960), "", 64, CloseButton: false))
     {
         _main = main;
-        _scene = scene;
-        Root = parent.Add(new SceneNode("LevelUp") { Depth = 75, Visible = false });
-        Root.Add(Backdrop()).Tapped += Tap;
-        var panel = Root.Add(new SceneNode("Panel") { Position = new Vector2(540, 960) });
-        panel.Add(Panel("Back", new Vector2(940, 1000)));
-        _title = panel.Add(Label("Title", "", 64, INK, new Vector2(0, 420)));
+        // The cards fly in the frame's own units, centred on it.
+        var panel = Root.Add(new SceneNode("Cards") { Position = new Vector2(540, 960) });
         panel.Add(Label("BonusTxt", "升级奖励", 40, MUTED, new Vector2(0, 300)));
         _bonusTFM = panel.Add(Row("BonusTFM", new Vector2(0, 170)));
         _unlockTitle = panel.Add(Label("UnlockTxt", "解锁", 40, MUTED, new Vector2(0, -20)));
@@ -43,22 +38,24 @@ public sealed class LevelUp
         _flying = panel;
     }
 
-    public SceneNode Root { get; }
-    public bool Shown => Root.Visible;
     public int Step { get; private set; } = 3;
     public float Speed => _speed;
-    public string Title => _title.Text;
     public IReadOnlyList<SceneNode> BonusCards => _bonusTFM.Children;
     public IReadOnlyList<SceneNode> UnlockCards => _unlockTFM.Children;
     public bool UnlockShown => _unlockTFM.Visible;
 
-    /// <summary>Each tick: announce a pending level when no other panel is up, then move the card in flight.</summary>
-    public void Tick()
+    protected override TownPanel? ShownAs => TownPanel.LEVELUP;
+
+    /// <summary>
+    /// Each tick: announce a pending level when no other panel is up — nor one drawn over this one's place, such
+    /// as the offline report, so the two come one after the other — then move the card in flight.
+    /// </summary>
+    public override void Tick()
     {
         if (!Root.Visible)
         {
             var file = PlayerDBFunc.File;
-            if (file is not null && file.last_level < file.level && _main.ShowLevelUp) Start(file.last_level + 1);
+            if (file is not null && file.last_level < file.level && _main.ShowLevelUp && !Stack.Covers(this)) Start(file.last_level + 1);
             return;
         }
 
@@ -77,36 +74,26 @@ public sealed class LevelUp
 
         _rows = rows;
         _index = 0;
-        _title.Text = "小镇升至 " + level + " 级";
+        Title = "小镇升至 " + level + " 级";
         _unlockTitle.Visible = _unlockTFM.Visible = false;
         _bonusTFM.ClearChildren();
         _unlockTFM.ClearChildren();
-        Root.Visible = true;
-        _scene.PushBack(Back);
+        Show();
         Services.Audio.Music.Pause();
         foreach (var row in rows) Apply(row);
         Step = 1;
     }
 
-    /// <summary>A tap: hurries the card in flight, or closes the panel once all are placed.</summary>
+    /// <summary>A tap (anywhere, or Esc): hurries the card in flight, or closes the panel once all are placed.</summary>
     public void Tap()
     {
         if (Step == 2) _speed = Settings.FASTSPEED;
         else if (Step == 3) Close();
     }
 
-    private bool Back()
-    {
-        Tap();
-        return true;
-    }
+    public override void Dismiss() => Tap();
 
-    private void Close()
-    {
-        Root.Visible = false;
-        _scene.RemoveBack(Back);
-        Services.Audio.Music.Resume();
-    }
+    protected override void OnClosed() => Services.Audio.Music.Resume();
 
     private void Apply(UserLevelBonusData row)
     {
@@ -195,8 +182,9 @@ public sealed class LevelUp
             BonusType.BUILD => ("UI/Icon/Unlock", DataDBFunc.Builds.TryGetValue(row.bonus_value, out var b) ? b.name : ""),
             _ => ("Npc/Face/" + row.bonus_value, DataDBFunc.Npcs.TryGetValue(row.bonus_value, out var n) ? n.name : ""),
         };
-        card.Add(new PictureNode("Icon", key) { Size = new Vector2(120, 120), Position = new Vector2(0, 20) });
-        card.Add(Label("Txt", text, 30, INK, new Vector2(0, -65)));
+        // Both inside the cell's cream face (its rim takes the outer tenth each way).
+        card.Add(new PictureNode("Icon", key) { Size = new Vector2(96, 96), Position = new Vector2(0, 22) });
+        card.Add(Label("Txt", text, 28, INK, new Vector2(0, -48)));
         return card;
     }
 }

@@ -5,7 +5,7 @@ using static Vessaro.UiKit;
 namespace Vessaro;
 
 /// <summary>The settings board: the town level with its bar, and the music and sound volumes (1 silent, 100 full).</summary>
-public sealed class MissionBoard
+public sealed class MissionBoard : ModalPanel
 {
     /// <summary>While shown, the town level is redrawn this often (ticks).</summary>
     public const int REDRAW = 51;
@@ -18,18 +18,14 @@ public sealed class MissionBoard
     private int _counter;
 
     public MissionBoard(SceneNode parent, MainController main)
+        : base(parent, "MissionBoard", 0, new PanelFrame(new Vector2(960, 1100), new Vector2(540, 1000), "设置", 64))
     {
         _main = main;
-        Root = parent.Add(new SceneNode("MissionBoard") { Visible = false });
-        Root.Add(Backdrop());
-        Root.Add(Panel("Panel", new Vector2(960, 1100), new Vector2(540, 1000)));
-        Root.Add(Label("Title", "设置", 64, INK, new Vector2(540, 1470)));
-        Root.Add(CloseButton(new Vector2(990, 1520))).Tapped += Close;
 
         Root.Add(Icon("LevelIcon", "UI/Icon/LevelBadge", 110, new Vector2(200, 1310)));
         _levelTxt = Root.Add(Label("LevelTxt", "", 52, INK, new Vector2(280, 1330), TextAlign.LEFT));
         _expSlider = Bar(Root, "ExpSlider", "UI/Bar/Exp", new Vector2(700, 44), new Vector2(540, 1210));
-        _expTxt = Root.Add(Label("ExpTxt", "", 30, Rgba.White, new Vector2(540, 1210)));
+        _expTxt = Root.Add(BarLabel("ExpTxt", 30, new Vector2(540, 1210)));
         _levelLabel = Root.Add(Label("LevelLabel", "", 36, INK, new Vector2(540, 1130), TextAlign.CENTER, 800));
 
         Root.Add(Icon("MusicIcon", "UI/Icon/Music", 96, new Vector2(170, 950)));
@@ -43,30 +39,23 @@ public sealed class MissionBoard
         BgsSlider.ValueChanged += value => _main.BgsVolume = (int)value;
     }
 
-    public SceneNode Root { get; }
     public SliderNode BgmSlider { get; }
     public SliderNode BgsSlider { get; }
-    public bool Shown => Root.Visible;
-
-    /// <summary>Close: the town button's way back, so the bottom bar's highlight follows.</summary>
-    public Action Close { get; set; } = () => { };
 
     public string LevelTxt => _levelTxt.Text;
     public string LevelLabel => _levelLabel.Text;
     public string ExpTxt => _expTxt.Text;
 
-    public void Show()
+    protected override void OnShown()
     {
-        Root.Visible = true;
         _counter = 0;
         SetLevel();
         BgmSlider.SetValueWithoutNotify(_main.BgmVolume);
         BgsSlider.SetValueWithoutNotify(_main.BgsVolume);
     }
 
-    public void Tick()
+    protected override void ShownTick()
     {
-        if (!Root.Visible) return;
         if (++_counter < REDRAW) return;
         _counter = 0;
         SetLevel();

@@ -7,8 +7,10 @@ namespace Vessaro;
 /// <summary>
 /// The summoning panel drawn from <see cref="SummonScript"/>: the cards where the town's state puts them, super
 /// cards in their own look, the chosen ones ringed, and a caption for the step. A tap on a card chooses it.
+/// It opens and closes with the summoning itself: the player cannot leave it early, so Esc and taps beside the
+/// cards are taken and do nothing.
 /// </summary>
-public sealed class SummonPanel
+public sealed class SummonPanel : ModalPanel
 {
     /// <summary>Cards on the panel at once: four, plus two leaving while two more are dealt.</summary>
     public const int POOL = 6;
@@ -18,20 +20,17 @@ public sealed class SummonPanel
     private readonly LabelNode _title;
     private readonly List<Card> _pool = new();
 
-    public SummonPanel(SceneNode parent, SummonScript summon)
+    public SummonPanel(SceneNode parent, SummonScript summon) : base(parent, "SummonObj", 80, PanelFrame.None)
     {
         _summon = summon;
-        Root = parent.Add(new SceneNode("SummonObj") { Depth = 80, Visible = false });
-        Root.Add(Backdrop()).Color = new Rgba(0.05f, 0.04f, 0.1f, 0.8f);
+        Backdrop.Color = new Rgba(0.05f, 0.04f, 0.1f, 0.8f);
         _title = Root.Add(Label("Title", "", 56, LIGHT, new Vector2(540, 1650)));
         // Card positions are in the panel's own units, centred on the screen.
         _cards = Root.Add(new SceneNode("Cards") { Position = new Vector2(540, 960) });
         for (var i = 0; i < POOL; i++) _pool.Add(new Card(_cards, i, summon));
     }
 
-    public SceneNode Root { get; }
-    public bool Shown => Root.Visible;
-    public string Title => _title.Text;
+    public new string Title => _title.Text;
 
     public ButtonNode CardNode(int index) => _pool[index].Node;
 
@@ -43,10 +42,17 @@ public sealed class SummonPanel
         _ => "探查修士中…",
     };
 
-    public void Sync()
+    /// <summary>Leaving early is not offered: the summoning ends by itself once the third card is chosen.</summary>
+    public override void Dismiss()
     {
-        Root.Visible = _summon.Shown;
-        if (!Root.Visible) return;
+    }
+
+    /// <summary>Each frame: shown while the summoning runs, the cards where the town's state puts them.</summary>
+    public override void Frame()
+    {
+        if (_summon.Shown) Show();
+        else Close();
+        if (!Shown) return;
         _title.Text = Caption(_summon.Step);
         var cards = _summon.Cards;
         for (var i = 0; i < POOL; i++)

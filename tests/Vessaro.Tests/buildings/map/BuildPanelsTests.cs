@@ -10,7 +10,7 @@ public sealed class BuildPanelsTests : IDisposable
     private readonly BuildPanels _panels;
     private readonly List<string> _sounds = new();
 
-    public BuildPanelsTests() => _panels = new BuildPanels(_scene) { PlaySound = _sounds.Add };
+    public BuildPanelsTests() => _panels = new BuildPanels(_scene.Screen) { PlaySound = _sounds.Add };
 
     public void Dispose() => _game.Dispose();
 
@@ -55,11 +55,11 @@ public sealed class BuildPanelsTests : IDisposable
     public void TheBackdropAndTheCloseButtonCloseToo()
     {
         _panels.ShowCastle(new BuildModule { id = 1, build_id = FixedBuildId.OFFICE });
-        _panels.CloseBtn.Tap();
-        Assert.Equal(BuildPanels.Kind.NONE, _panels.Shown);
+        _panels.CloseBtn!.Tap();
+        Assert.Equal(BuildPanels.Kind.NONE, _panels.Showing);
         _panels.ShowTower(new BuildModule { id = 2, build_id = FixedBuildId.TOWER });
         _panels.Root.Find<MaskNode>("Mask")!.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
-        Assert.Equal(BuildPanels.Kind.NONE, _panels.Shown);
+        Assert.Equal(BuildPanels.Kind.NONE, _panels.Showing);
         Assert.False(_scene.Back());
     }
 }

@@ -111,10 +111,10 @@ public sealed class HudViewTests : IDisposable
     public void TheMissionLineAndTheSettingsButtonOpenTheSameBoardAndOtherIndexesDoNothing()
     {
         _w.Hud.MissionBtn.Tap();
-        Assert.Same(_w.Hud.MissionBoard.Root, _w.Hud.ActiveBoard);
+        Assert.Same(_w.Ui.MissionBoard.Root, _w.Hud.ActiveBoard);
         _w.Hud.SwitchBoard(0);
         _w.Hud.SwitchBoard(6);
-        Assert.Same(_w.Hud.MissionBoard.Root, _w.Hud.ActiveBoard);
+        Assert.Same(_w.Ui.MissionBoard.Root, _w.Hud.ActiveBoard);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class HudViewTests : IDisposable
         var shop = _w.Town.Build(1, 37);
         _w.Panels.ShowShop(shop);
         _w.Hud.SwitchBoard(HudView.TOWN);
-        Assert.Equal(BuildPanels.Kind.NONE, _w.Panels.Shown);
+        Assert.Equal(BuildPanels.Kind.NONE, _w.Panels.Showing);
         Assert.Contains("Close", _w.Town.Sounds);
     }
 

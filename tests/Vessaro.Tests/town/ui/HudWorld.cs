@@ -3,27 +3,27 @@ using Vessaro.Platform;
 
 namespace Vessaro.Tests.Town;
 
-/// <summary>A town with its HUD on a headless scene: each tick runs the town, the HUD's steps and one redraw.</summary>
+/// <summary>
+/// A town with its whole screen on a headless scene, composed as the game composes it: each tick runs the town,
+/// every screen part's tick and one drawn frame.
+/// </summary>
 internal sealed class HudWorld : IDisposable
 {
     private HudWorld(int seed)
     {
         Town = TownWorld.Create(seed);
         Scene = new Scene { WindowSize = new Vector2(540, 960) };
-        Screens.Add(Panels = new BuildPanels(Scene));
-        Town.MC.Panels = Screens;
-        Map = new TownMap(Scene, Town.MC, Panels, _ => { });
-        Hud = new HudView(Scene, Town.MC, Panels, Map);
-        Screens.Add(Hud);
-        Hud.Start();
+        Ui = new TownComposition(Scene, Town.MC);
+        Ui.Start();
     }
 
     public TownWorld Town { get; }
     public Scene Scene { get; }
-    public TownScreens Screens { get; } = new();
-    public BuildPanels Panels { get; }
-    public TownMap Map { get; }
-    public HudView Hud { get; }
+    public TownComposition Ui { get; }
+    public TownScreens Screens => Ui.Screens;
+    public BuildPanels Panels => Ui.BuildPanels;
+    public TownMap Map => Ui.Map;
+    public HudView Hud => Ui.Hud;
     public FileModule File => Town.File;
     public UIController UI => Town.MC.UIScript;
 
@@ -40,8 +40,8 @@ internal sealed class HudWorld : IDisposable
         for (var i = 0; i < n; i++)
         {
             Town.MC.Tick();
-            Hud.Tick();
-            Hud.Sync();
+            Ui.Tick();
+            Ui.Frame();
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class PanelTests : IDisposable
     {
         _w.Hud.BellBtn.Tap();
         _w.TickUntil(() => Summon.Step == SummonStep.WaitChooseTwo);
-        var panel = _w.Hud.SummonPanel;
+        var panel = _w.Ui.SummonPanel;
         Assert.True(panel.Shown);
         Assert.False(_w.Shows("WaveImg"));
         Assert.Equal("选择两位修士", panel.Title);
@@ -58,7 +58,7 @@ public sealed class PanelTests : IDisposable
         _w.File.last_level = 1;
         _w.Tick();
 
-        var panel = _w.Hud.LevelUp;
+        var panel = _w.Ui.LevelUp;
         Assert.True(panel.Shown);
         Assert.True(_w.Screens.IsShown(TownPanel.LEVELUP));
         Assert.Equal(2, _w.Town.SaveLong("select last_level from file"));
@@ -91,10 +91,10 @@ public sealed class PanelTests : IDisposable
         _w.File.level = 3;
         _w.File.last_level = 1;
         _w.Tick();
-        Assert.False(_w.Hud.LevelUp.Shown);
+        Assert.False(_w.Ui.LevelUp.Shown);
         _w.Tick();
         Assert.Equal(3, _w.Town.SaveLong("select last_level from file"));
-        Assert.False(_w.Hud.LevelUp.Shown);
+        Assert.False(_w.Ui.LevelUp.Shown);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class PanelTests : IDisposable
         _w.UI.HeroEnter(first);
         _w.Hud.HeroListBtn.Tap();
 
-        var list = _w.Hud.HeroList;
+        var list = _w.Ui.HeroList;
         Assert.True(_w.Screens.IsShown(TownPanel.HEROLIST));
         Assert.True(_w.Town.MC.Pause);
         Assert.Equal("修士榜 （1 / " + _w.UI.HeroLimit() + "）", list.Title);
@@ -144,14 +144,14 @@ public sealed class PanelTests : IDisposable
         Assert.Equal("350 / 600", bar.Text);
 
         _w.Hud.SwitchBoard(HudView.SETTINGS);
-        Assert.Equal("等级 3", _w.Hud.MissionBoard.LevelTxt);
-        Assert.Equal("350 / 600", _w.Hud.MissionBoard.ExpTxt);
+        Assert.Equal("等级 3", _w.Ui.MissionBoard.LevelTxt);
+        Assert.Equal("350 / 600", _w.Ui.MissionBoard.ExpTxt);
 
         // At the highest level the bar is full; the open board picks that up on its next redraw.
         _w.File.level = 4;
         _w.Tick(MissionBoard.REDRAW);
-        Assert.Equal("您的小镇已升级至最大等级", _w.Hud.MissionBoard.LevelLabel);
-        Assert.Equal("最大值", _w.Hud.MissionBoard.ExpTxt);
+        Assert.Equal("您的小镇已升级至最大等级", _w.Ui.MissionBoard.LevelLabel);
+        Assert.Equal("最大值", _w.Ui.MissionBoard.ExpTxt);
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public sealed class PanelTests : IDisposable
     public void TheVolumeSlidersPersistUnderTheirKeys(float value, float musicVolume)
     {
         _w.Hud.SwitchBoard(HudView.SETTINGS);
-        var board = _w.Hud.MissionBoard;
+        var board = _w.Ui.MissionBoard;
         board.BgmSlider.Value = value;
         board.BgsSlider.Value = value;
         Assert.Equal((int)MathF.Round(value), _w.Town.Game.Prefs.GetInt("BGM"));

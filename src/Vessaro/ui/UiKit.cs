@@ -3,7 +3,7 @@ using Vessaro.Platform;
 
 namespace Vessaro;
 
-/// <summary>The HUD's and boards' shared look: ink colours, labels, parchment panels, lacquer and close buttons.</summary>
+/// <summary>The shared look of every screen (HUD, boards, panels, start-up): ink colours, labels, parchment panels, lacquer and close buttons.</summary>
 public static class UiKit
 {
     public static readonly Rgba INK = Rgba.FromBytes(70, 45, 25);
@@ -21,6 +21,10 @@ public static class UiKit
             WrapWidth = wrap,
             Pivot = align switch { TextAlign.LEFT => new Vector2(0f, 0.5f), TextAlign.RIGHT => new Vector2(1f, 0.5f), _ => new Vector2(0.5f, 0.5f) },
         };
+
+    /// <summary>A caption on a bar (the exp bars): light with a dark edge, so it reads on the fill and the trough.</summary>
+    public static OutlinedLabel BarLabel(string name, float size, Vector2 at) =>
+        new(name, INK) { FontSize = size, Color = LIGHT, Position = at };
 
     public static PictureNode Panel(string name, Vector2 size, Vector2 at = default) =>
         new(name, "UI/Frame/Panel") { Size = size, Position = at, Mode = PictureMode.SLICED, Slice = new Insets(48, 48, 48, 48) };

@@ -1,9 +1,10 @@
 namespace Vessaro;
 
 /// <summary>
-/// The town's notifications fanned out to every screen part that draws something (the map, the HUD, the
-/// building panels, …). Each part implements only what it shows; a panel counts as shown when any part shows
-/// it, and the map is in view only while no part covers it.
+/// The registry of the town's screen parts (the map, the HUD, the panels, the boards, …): the town's notifications
+/// fan out to every part, and parts that are <see cref="IScreenPart"/>s get their start, tick and frame steps
+/// from here, in the order they joined. Each part implements only what it shows; a panel counts as shown when
+/// any part shows it, and the map is in view only while no part covers it.
 /// </summary>
 public sealed class TownScreens : ITownPanels
 {
@@ -11,10 +12,20 @@ public sealed class TownScreens : ITownPanels
 
     public IReadOnlyList<ITownPanels> Parts => _parts;
 
-    public void Add(ITownPanels part)
+    public T Add<T>(T part) where T : ITownPanels
     {
         if (!_parts.Contains(part)) _parts.Add(part);
+        return part;
     }
+
+    /// <summary>The town starts: each part's <see cref="IScreenPart.Start"/>.</summary>
+    public void Start() => Each(p => (p as IScreenPart)?.Start());
+
+    /// <summary>After the town's tick: each part's own per-tick step.</summary>
+    public void Tick() => Each(p => (p as IScreenPart)?.Tick());
+
+    /// <summary>Once per drawn frame.</summary>
+    public void Frame() => Each(p => (p as IScreenPart)?.Frame());
 
     public bool IsShown(TownPanel panel)
     {

@@ -1,0 +1,86 @@
+using Vessaro.Platform;
+
+namespace Vessaro;
+
+/// <summary>
+/// The town's screen, built in one place for the game and the tests alike: the map in the world, the building
+/// panels, the HUD with its panels and the boards of the bottom bar, each registered with <see cref="Screens"/>,
+/// which brings them the town's notifications and their start, tick and frame steps. A new screen part is one
+/// <see cref="Add{T}"/> line in the constructor (and a board one <see cref="HudView.RegisterBoard"/> as well).
+/// </summary>
+public sealed class TownComposition
+{
+    private readonly MainController _main;
+    private bool _started;
+
+    /// <param name="mapGate">Whether a tap on a plot may open it now (the tutorial holds them back).</param>
+    public TownComposition(Scene scene, MainController main, Func<bool>? mapGate = null)
+    {
+        Scene = scene;
+        _main = main;
+        main.Panels = Screens;
+        var sound = Services.Audio.CreateSoundPlayer();
+
+        BuildPanels = Add(new BuildPanels(scene.Screen) { PlaySound = name => main.PlayAudio(sound, name) });
+        Map = Add(new TownMap(scene, main, BuildPanels, name => main.PlayAudio(sound, name), mapGate));
+        Hud = Add(new HudView(scene, main, BuildPanels, Map));
+
+        SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
+        HeroList = Add(new HeroList(Hud.Root, main));
+        LevelUp = Add(new LevelUp(Hud.Root, main));
+        MainPanel = Add(new MainPanel(Hud.Root, main));
+        Arrow = Add(new ArrowScript(Hud.Root));
+        Hud.HeroListBtn.Tapped += ShowHeroList;
+        Hud.LevelBtn.Tapped += MainPanel.Show;
+
+        Hud.RegisterBoard(HudView.MALL, Add(new MallBoard(Hud.BoardsTFM)));
+        Hud.RegisterBoard(HudView.NPC, Add(new NpcBoard(Hud.BoardsTFM)));
+        Hud.RegisterBoard(HudView.TREASURE, Add(new TreasureBoard(Hud.BoardsTFM)));
+        MissionBoard = Add(new MissionBoard(Hud.BoardsTFM, main));
+        Hud.RegisterBoard(HudView.SETTINGS, MissionBoard);
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>Every screen part, in the order they get their steps.</summary>
+    public TownScreens Screens { get; } = new();
+
+    public BuildPanels BuildPanels { get; }
+    public TownMap Map { get; }
+    public HudView Hud { get; }
+    public SummonPanel SummonPanel { get; }
+    public HeroList HeroList { get; }
+    public LevelUp LevelUp { get; }
+    public MainPanel MainPanel { get; }
+    public MissionBoard MissionBoard { get; }
+
+    /// <summary>The tutorial's pointer over the HUD.</summary>
+    public ArrowScript Arrow { get; }
+
+    /// <summary>The mini-game launcher the tower panel asks.</summary>
+    public GameController Games { get; } = new();
+
+    /// <summary>Registers a part; a modal panel gets the HUD's sounds unless it has its own.</summary>
+    public T Add<T>(T part) where T : ITownPanels
+    {
+        if (part is ModalPanel { PlaySound: null } panel) panel.PlaySound = name => _main.PlayAudio(_main.UIScript.HUDAudio, name);
+        return Screens.Add(part);
+    }
+
+    /// <summary>Opens the cultivator list with no one highlighted.</summary>
+    public void ShowHeroList() => HeroList.Show(0);
+
+    /// <summary>Once the profile exists: the plots go on the map, the HUD shows the profile, every part starts.</summary>
+    public void Start()
+    {
+        if (_started) return;
+        _started = true;
+        Screens.Start();
+    }
+
+    /// <summary>One tick of every part, after the town's own.</summary>
+    public void Tick() => Screens.Tick();
+
+    /// <summary>Once per drawn frame.</summary>
+    public void Frame() => Screens.Frame();
+}
