@@ -1,4 +1,5 @@
 using Vessaro.Platform;
+using static Vessaro.Tests.Startup.StartupTown;
 
 namespace Vessaro.Tests.Startup;
 
@@ -26,5 +27,47 @@ public sealed class VessaroGameTests
         Assert.Empty(scene.TakePreloads());
         game.Tick();
         Assert.Empty(scene.TakePreloads());
+    }
+
+    [Fact]
+    public void AfterTimeAwayTheOfflineReportComesFirstAndTheLevelUpOnlyOnceItIsClosed()
+    {
+        using var test = TestGame.Create();
+        test.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        test.Static("delete from userlevelbonus; insert into userlevelbonus (id, level, bonus_type, bonus_value) values (1, 2, 1, 100)");
+        NewGame(1000);
+        var stock = Item(PILL, 1, 7, level: 1, num: 10);
+        Hero(stock.GetPrice() + 50, 5, (1, 1));
+        // A level reached and not yet announced.
+        PlayerDBFunc.SetFile("level", 2);
+        test.Restart();
+
+        var scene = new Scene();
+        var game = new VessaroGame();
+        game.Start(new GameContext(scene));
+        var levelUp = game.Town!.LevelUp;
+        for (var frame = 0; frame < 500 && !game.Startup!.OffLineTFM.Visible; frame++)
+        {
+            Assert.False(levelUp.Shown, "the level-up opened behind the loading screen");
+            game.Tick();
+            game.Frame(0.02f);
+        }
+
+        Assert.True(game.Startup!.OffLineTFM.Visible);
+        for (var i = 0; i < 100; i++)
+        {
+            game.Tick();
+            game.Frame(0.02f);
+        }
+
+        Assert.False(levelUp.Shown, "the level-up opened under the offline report");
+        Assert.Equal(1, PlayerDBFunc.File!.last_level);
+
+        game.Startup.OffLineBtn.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
+        game.Tick();
+        game.Frame(0.02f);
+        Assert.False(game.Startup.OffLineTFM.Visible);
+        Assert.True(levelUp.Shown);
+        Assert.Same(levelUp, PanelStack.Of(scene).Top);
     }
 }

@@ -1,0 +1,94 @@
+using Vessaro.Platform;
+using Vessaro.Tests.Town;
+
+namespace Vessaro.Tests.Ui;
+
+/// <summary>One rule for every panel: the close button, the backdrop and Esc close the topmost one.</summary>
+public sealed class PanelRuleTests : IDisposable
+{
+    private readonly HudWorld _w = HudWorld.Create();
+
+    public void Dispose() => _w.Dispose();
+
+    private static readonly PointerEvent TAP = new(PointerKind.TAP, default, default, default, default);
+
+    private ModalPanel Open(string panel)
+    {
+        switch (panel)
+        {
+            case "mall": _w.Hud.SwitchBoard(HudView.MALL); return Board();
+            case "workers": _w.Hud.SwitchBoard(HudView.NPC); return Board();
+            case "treasure": _w.Hud.SwitchBoard(HudView.TREASURE); return Board();
+            case "settings": _w.Hud.SwitchBoard(HudView.SETTINGS); return _w.Ui.MissionBoard;
+            case "cultivators": _w.Hud.HeroListBtn.Tap(); return _w.Ui.HeroList;
+            case "main": _w.Hud.LevelBtn.Tap(); return _w.Ui.MainPanel;
+            default: _w.Panels.ShowShop(_w.Town.Build(1, 37)); return _w.Panels;
+        }
+    }
+
+    private ModalPanel Board() => _w.Screens.Parts.OfType<ModalPanel>().Single(p => p.Root == _w.Hud.ActiveBoard);
+
+    [Theory]
+    // The four boards: the settings board's close button did nothing, and no board heard its backdrop.
+    [InlineData("mall")]
+    [InlineData("workers")]
+    [InlineData("treasure")]
+    [InlineData("settings")]
+    // The panels that already closed every way keep doing so.
+    [InlineData("cultivators")]
+    [InlineData("main")]
+    [InlineData("building")]
+    public void TheCloseButtonTheBackdropAndEscEachCloseThePanel(string panel)
+    {
+        foreach (var way in new[] { "button", "backdrop", "esc" })
+        {
+            var shown = Open(panel);
+            Assert.True(shown.Shown);
+            Assert.False(_w.Screens.ViewMap && panel != "building");
+            switch (way)
+            {
+                case "button": shown.CloseBtn!.Tap(); break;
+                case "backdrop": shown.Backdrop.HandlePointer(TAP); break;
+                default: Assert.True(_w.Scene.Back()); break;
+            }
+
+            Assert.False(shown.Shown, panel + " stays open after " + way);
+            Assert.Null(_w.Hud.ActiveBoard);
+            Assert.True(_w.Screens.ViewMap);
+            // However a board closes, the town button lights again, alone.
+            Assert.Equal("UI/Tab/Highlight", _w.Scene.Find<ButtonNode>("Screen/HUD/BottomBar/TownBtn")!.Key);
+            Assert.Equal(1, _w.Hud.BottomBtns.Count(b => b.Key == "UI/Tab/Highlight"));
+            Assert.False(_w.Scene.Back(), "Esc found something left to close after " + way);
+        }
+    }
+
+    [Fact]
+    public void EscGoesToThePanelOnTopNotToOneBeneathIt()
+    {
+        // The cultivator list over the settings board: Esc closes the list first, then the board.
+        Open("settings");
+        Open("cultivators");
+        Assert.True(_w.Scene.Back());
+        Assert.False(_w.Ui.HeroList.Shown);
+        Assert.True(_w.Ui.MissionBoard.Shown);
+        Assert.True(_w.Scene.Back());
+        Assert.False(_w.Ui.MissionBoard.Shown);
+    }
+
+    [Fact]
+    public void TheSummoningCardsCannotBeLeftAndKeepEscAndTapsFromThePanelsBeneath()
+    {
+        // A board opened while the bell rang: the cards deal over it.
+        Open("settings");
+        _w.Town.MC.SMScript.Summon();
+        _w.TickUntil(() => _w.Town.MC.SMScript.Step == SummonStep.WaitChooseTwo);
+        Assert.True(_w.Ui.SummonPanel.Shown);
+
+        Assert.True(_w.Scene.Back()); // taken, so it closes nothing beneath
+        _w.Ui.SummonPanel.Backdrop.HandlePointer(TAP);
+        _w.Tick();
+        Assert.True(_w.Ui.SummonPanel.Shown);
+        Assert.True(_w.Ui.MissionBoard.Shown);
+        Assert.Equal(SummonStep.WaitChooseTwo, _w.Town.MC.SMScript.Step);
+    }
+}
