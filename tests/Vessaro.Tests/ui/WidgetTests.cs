@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vessaro.Platform;
 
-namespace Vessaro.Tests.Town;
+namespace Vessaro.Tests.Ui;
 
-/// <summary>The small widgets of the HUD: the tutorial pointer and the mini-game launcher.</summary>
+/// <summary>The small widgets every screen may use: the tutorial pointer and the mini-game launcher.</summary>
 public sealed class WidgetTests
 {
     [Theory]
