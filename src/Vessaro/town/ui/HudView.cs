@@ -74,7 +74,7 @@ public sealed partial class HudView : IScreenPart
         {
             Size = new Vector2(230, 140), Position = new Vector2(-175, 8), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24),
         });
-        energy.Add(new PictureNode("SummonBack", "UI/Frame/Title") { Size = new Vector2(250, 64), Position = new Vector2(0, -100) });
+        energy.Add(new PictureNode("SummonBack", "UI/Frame/Title") { Size = new Vector2(220, 60), Position = new Vector2(0, -100) });
         BellBtn = energy.Add(new ButtonNode("BellBtn", "UI/Icon/Bell") { Size = new Vector2(170, 170) });
         HamerObj = energy.Add(new ButtonNode("HamerObj", "UI/Icon/Hammer") { Size = new Vector2(150, 150) });
         AdvObj = energy.Add(new ButtonNode("AdvObj", "UI/Icon/Video") { Size = new Vector2(150, 150) });
