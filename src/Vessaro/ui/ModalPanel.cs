@@ -111,6 +111,11 @@ public abstract class ModalPanel : IScreenPart
     {
     }
 
+    /// <summary>Once the town starts (the profile exists).</summary>
+    public virtual void Start()
+    {
+    }
+
     public virtual void Tick()
     {
         if (Shown) ShownTick();
