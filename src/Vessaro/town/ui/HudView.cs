@@ -209,6 +209,8 @@ public sealed partial class HudView : ITownPanels
 
     public void MissionChanged() => UI.SetMission();
 
+    public void LevelUpGained(int level, IReadOnlyList<UserLevelBonusData> rows) => LevelUp.Show(level, rows);
+
     /// <summary>Opens the cultivator list with no one highlighted.</summary>
     public void ShowHeroList() => HeroList.Show(0);
 }

@@ -5,9 +5,9 @@ using static Vessaro.UiKit;
 namespace Vessaro;
 
 /// <summary>
-/// The town level-up panel: every bonus of the new level is applied at once, then the cards fly up one by one
-/// into the bonus row (or the unlock row for new buildings and workers). A tap hurries a card; once all are
-/// placed a tap closes the panel and the music resumes.
+/// The town level-up panel: shows the bonuses the rules just paid (<see cref="UIController.GrantLevel"/>), the
+/// cards flying up one by one into the bonus row (or the unlock row for new buildings and workers). A tap hurries
+/// a card; once all are placed a tap closes the panel and the music resumes.
 /// </summary>
 public sealed class LevelUp
 {
@@ -20,7 +20,7 @@ public sealed class LevelUp
     private readonly ContainerNode _bonusTFM;
     private readonly ContainerNode _unlockTFM;
     private readonly SceneNode _flying;
-    private List<UserLevelBonusData> _rows = new();
+    private IReadOnlyList<UserLevelBonusData> _rows = [];
     private int _index;
     private SceneNode? _card;
     private SceneNode? _place;
@@ -52,29 +52,18 @@ public sealed class LevelUp
     public IReadOnlyList<SceneNode> UnlockCards => _unlockTFM.Children;
     public bool UnlockShown => _unlockTFM.Visible;
 
-    /// <summary>Each tick: announce a pending level when no other panel is up, then move the card in flight.</summary>
+    /// <summary>Each tick while shown: the card in flight moves.</summary>
     public void Tick()
     {
-        if (!Root.Visible)
-        {
-            var file = PlayerDBFunc.File;
-            if (file is not null && file.last_level < file.level && _main.ShowLevelUp) Start(file.last_level + 1);
-            return;
-        }
-
+        if (!Root.Visible) return;
         if (Step == 1) Launch();
         else if (Step == 2) Fly();
     }
 
-    /// <summary>Advances the level announced; a level without bonuses shows nothing.</summary>
-    public void Start(int level)
+    /// <summary>Shows the bonus rows of the level just reached, already paid by the rules.</summary>
+    public void Show(int level, IReadOnlyList<UserLevelBonusData> rows)
     {
-        var file = PlayerDBFunc.File;
-        if (file is null) return;
-        file.last_level += 1;
-        PlayerDBFunc.SetFile("last_level", file.last_level);
-        if (!DataDBFunc.UserLevelBonus.TryGetValue(level, out var rows) || rows.Count == 0) return;
-
+        if (rows.Count == 0) return;
         _rows = rows;
         _index = 0;
         _title.Text = "小镇升至 " + level + " 级";
@@ -84,7 +73,6 @@ public sealed class LevelUp
         Root.Visible = true;
         _scene.PushBack(Back);
         Services.Audio.Music.Pause();
-        foreach (var row in rows) Apply(row);
         Step = 1;
     }
 
@@ -106,41 +94,6 @@ public sealed class LevelUp
         Root.Visible = false;
         _scene.RemoveBack(Back);
         Services.Audio.Music.Resume();
-    }
-
-    private void Apply(UserLevelBonusData row)
-    {
-        var ui = _main.UIScript;
-        var file = PlayerDBFunc.File!;
-        switch ((BonusType)row.bonus_type)
-        {
-            case BonusType.GOLD:
-                ui.AddGold(row.bonus_value);
-                break;
-            case BonusType.COIN:
-                ui.AddCoin(row.bonus_value, false);
-                break;
-            case BonusType.BUILD:
-                if (DataDBFunc.Builds.TryGetValue(row.bonus_value, out var build) && build.group_id == (int)BuildGroup.CAVE)
-                    _ = ui.BuildBtns.Any(b => b.UnlockCave(row.bonus_value));
-                break;
-            case BonusType.NPC:
-                if (!PlayerDBFunc.Npcs.ContainsKey(row.bonus_value))
-                {
-                    PlayerDBFunc.AddNpc(row.bonus_value);
-                    PlayerDBFunc.GetNpc(row.bonus_value);
-                }
-
-                break;
-            case BonusType.NPCUNLOCK:
-                if (!PlayerDBFunc.Npcs.ContainsKey(row.bonus_value)) PlayerDBFunc.AddNpc(row.bonus_value);
-                break;
-            case BonusType.ENERGY:
-                file.energy += row.bonus_value;
-                PlayerDBFunc.SetFile("energy", file.energy);
-                ui.SetEnergy();
-                break;
-        }
     }
 
     /// <summary>Step 1: a place is kept at the end of the card's row and the card starts below the screen.</summary>

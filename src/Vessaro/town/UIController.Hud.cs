@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Vessaro;
 
-/// <summary>The HUD's figures as text, ready for the screen: level and exp, energy and the bell, the mission line.</summary>
+/// <summary>
+/// The HUD's figures as text, ready for the screen: level and exp, energy and the bell, the mission line, and the
+/// count of cultivators present (those inside the map's counting area).
+/// </summary>
 public partial class UIController
 {
     public const string SUMMONTXT = "探查修士";
@@ -11,6 +14,7 @@ public partial class UIController
     /// <summary>A mission with a difficulty runs for this many seconds after it starts.</summary>
     public const int MISSIONSECONDS = 300;
 
+    private readonly List<HeroScript> _collisions = new();
     private bool _expRolled;
 
     public string LevelTxt => "等级 " + (PlayerDBFunc.File?.level ?? 0);
@@ -107,5 +111,23 @@ public partial class UIController
         MissionTxt = MissionDetail(mission!) + " (" + mission!.num + "/" + target + ")";
         if (mission.difficulty > 0) MissionTxt += " " + FuncScript.SecondToStr(mission.start_time - now + MISSIONSECONDS);
         MissionDone = mission.num >= target;
+    }
+
+    /// <summary>Cultivators inside the counting area, in the order they entered.</summary>
+    public IReadOnlyList<HeroScript> Collisions => _collisions;
+
+    /// <summary>The count changed: the HUD redraws its "N / M".</summary>
+    public event Action? HeroCountChanged;
+
+    public void HeroEnter(HeroScript collision)
+    {
+        if (_collisions.Contains(collision)) return;
+        _collisions.Add(collision);
+        HeroCountChanged?.Invoke();
+    }
+
+    public void HeroExit(HeroScript collision)
+    {
+        if (_collisions.Remove(collision)) HeroCountChanged?.Invoke();
     }
 }
