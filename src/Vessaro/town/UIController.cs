@@ -55,6 +55,7 @@ public partial class UIController
         UpdateExp();
         BellWave();
         ShowLevelUp();
+        NoticeTick();
         foreach (var btn in _buildBtns) btn.Income();
     }
 
