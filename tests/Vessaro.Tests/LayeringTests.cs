@@ -66,6 +66,28 @@ public sealed partial class LayeringTests
         Assert.Empty(found);
     }
 
+    /// <summary>
+    /// Coin, gold and exp change only through the wallet (the HUD's currency operations with their count-ups): no
+    /// other file calls the save operations of the same names, except the double-coin payout, which is the wallet's own.
+    /// </summary>
+    [Fact]
+    public void OnlyTheWalletCallsTheSavesCurrencyOperations()
+    {
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(SRC, "*.cs", SearchOption.AllDirectories))
+        {
+            var name = Path.GetFileName(file);
+            if (name.StartsWith("PlayerDBFunc") || name.StartsWith("UIController.")) continue;
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)) continue;
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+                if (SaveCurrency().IsMatch(Comment().Replace(lines[i], "")))
+                    found.Add($"{Path.GetRelativePath(SRC, file)}({i + 1})");
+        }
+
+        Assert.Empty(found);
+    }
+
     public static TheoryData<Type> CacheOwners => new() { typeof(DataDBFunc), typeof(PlayerDBFunc) };
 
     /// <summary>
@@ -100,6 +122,9 @@ public sealed partial class LayeringTests
 
     [GeneratedRegex(@"\b(?:class|struct|enum|interface|record)\s+(\w+)")]
     private static partial Regex Declared();
+
+    [GeneratedRegex(@"PlayerDBFunc\.(AddCoin|ReduceCoin|AddGold|ReduceGold|AddExp)\(")]
+    private static partial Regex SaveCurrency();
 
     [GeneratedRegex(@"//.*$")]
     private static partial Regex Comment();
