@@ -14,6 +14,7 @@ internal sealed class RulesWorld : IDisposable
     private readonly TestGame _game;
     private int _nextId = 1;
     private bool _acted;
+    private MainController? _main;
 
     private RulesWorld()
     {
@@ -149,6 +150,11 @@ internal sealed class RulesWorld : IDisposable
     public BuildModule B(int id) => Act(() => PlayerDBFunc.Builds[id]);
 
     public BuildItemModule I(int id) => Act(() => PlayerDBFunc.BuildItems.First(i => i.id == id));
+
+    /// <summary>The town's driver, made on first use (after arranging): its HUD is the wallet every payment goes through.</summary>
+    public MainController Main => _main ??= Act(() => new MainController());
+
+    public UIController UI => Main.UIScript;
 
     public NpcModule Npc(int id) => Act(() => PlayerDBFunc.Npcs[id]);
 

@@ -90,8 +90,11 @@ public partial class BuildModule
     /// <summary>Exp the next level needs; 0 at the highest level. Not cached.</summary>
     public int GetMaxExp()
     {
-        foreach (var row in DataDBFunc.BuildLevels)
+        // By index: a foreach over the read-only table would allocate an enumerator on every call.
+        var rows = DataDBFunc.BuildLevels;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.build_id == build_id && row.level == level + 1)
                 return row.base_coin;
         }

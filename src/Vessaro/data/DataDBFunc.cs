@@ -9,7 +9,7 @@ namespace Vessaro;
 public static class DataDBFunc
 {
     private static Dictionary<int, UserLevelData>? _userLevels;
-    private static Dictionary<int, List<UserLevelBonusData>>? _userLevelBonus;
+    private static Dictionary<int, IReadOnlyList<UserLevelBonusData>>? _userLevelBonus;
     private static Dictionary<int, BuildData>? _builds;
     private static List<BuildLevelData>? _buildLevels;
     private static List<BuildSlotData>? _buildHeroSlots;
@@ -31,60 +31,56 @@ public static class DataDBFunc
     private static Dictionary<int, PathData>? _path;
     private static Dictionary<string, SoundClip?>? _audio;
 
-    public static Dictionary<int, UserLevelData> UserLevels =>
+    public static IReadOnlyDictionary<int, UserLevelData> UserLevels =>
         _userLevels ??= DataDB.QueryDictionary<UserLevelData>("select * from userlevel order by id");
 
     /// <summary>Bonuses by the level that grants them, each list in table order.</summary>
-    public static Dictionary<int, List<UserLevelBonusData>> UserLevelBonus
+    public static IReadOnlyDictionary<int, IReadOnlyList<UserLevelBonusData>> UserLevelBonus
     {
         get
         {
             if (_userLevelBonus is not null)
                 return _userLevelBonus;
-            _userLevelBonus = new Dictionary<int, List<UserLevelBonusData>>();
-            foreach (var row in DataDB.QueryList<UserLevelBonusData>("select * from userlevelbonus"))
-            {
-                if (!_userLevelBonus.TryGetValue(row.level, out var list))
-                    _userLevelBonus[row.level] = list = new List<UserLevelBonusData>();
-                list.Add(row);
-            }
+            _userLevelBonus = DataDB.QueryList<UserLevelBonusData>("select * from userlevelbonus")
+                .GroupBy(row => row.level)
+                .ToDictionary(g => g.Key, g => (IReadOnlyList<UserLevelBonusData>)g.ToList());
             return _userLevelBonus;
         }
     }
 
     /// <summary>Building kinds; iterating yields them by rising <c>user_level</c>.</summary>
-    public static Dictionary<int, BuildData> Builds =>
+    public static IReadOnlyDictionary<int, BuildData> Builds =>
         _builds ??= DataDB.QueryDictionary<BuildData>("select * from build order by user_level");
 
-    public static List<BuildLevelData> BuildLevels => _buildLevels ??= DataDB.QueryList<BuildLevelData>("select * from buildlevel");
+    public static IReadOnlyList<BuildLevelData> BuildLevels => _buildLevels ??= DataDB.QueryList<BuildLevelData>("select * from buildlevel");
 
-    public static List<BuildSlotData> BuildHeroSlots => _buildHeroSlots ??= DataDB.QueryList<BuildSlotData>("select * from buildheroslot");
+    public static IReadOnlyList<BuildSlotData> BuildHeroSlots => _buildHeroSlots ??= DataDB.QueryList<BuildSlotData>("select * from buildheroslot");
 
-    public static List<BuildSlotData> BuildItemSlots => _buildItemSlots ??= DataDB.QueryList<BuildSlotData>("select * from builditemslot");
+    public static IReadOnlyList<BuildSlotData> BuildItemSlots => _buildItemSlots ??= DataDB.QueryList<BuildSlotData>("select * from builditemslot");
 
     /// <summary>Worker slots of every kind, by rising <c>slot_index</c>.</summary>
-    public static List<BuildSlotData> BuildNpcSlots =>
+    public static IReadOnlyList<BuildSlotData> BuildNpcSlots =>
         _buildNpcSlots ??= DataDB.QueryList<BuildSlotData>("select * from buildnpcslot order by slot_index");
 
-    public static Dictionary<int, EffectData> Effects => _effects ??= DataDB.QueryDictionary<EffectData>("select * from effect");
+    public static IReadOnlyDictionary<int, EffectData> Effects => _effects ??= DataDB.QueryDictionary<EffectData>("select * from effect");
 
-    public static Dictionary<int, BuildEffectData> BuildEffect =>
+    public static IReadOnlyDictionary<int, BuildEffectData> BuildEffect =>
         _buildEffect ??= DataDB.QueryDictionary<BuildEffectData>("select * from buildeffect");
 
-    public static Dictionary<int, NpcData> Npcs => _npcs ??= DataDB.QueryDictionary<NpcData>("select * from npc");
+    public static IReadOnlyDictionary<int, NpcData> Npcs => _npcs ??= DataDB.QueryDictionary<NpcData>("select * from npc");
 
-    public static List<NpcItemData> NpcItems => _npcItems ??= DataDB.QueryList<NpcItemData>("select * from npcitem");
+    public static IReadOnlyList<NpcItemData> NpcItems => _npcItems ??= DataDB.QueryList<NpcItemData>("select * from npcitem");
 
-    public static Dictionary<int, NpcTypeData> NpcTypes => _npcTypes ??= DataDB.QueryDictionary<NpcTypeData>("select * from npctype");
+    public static IReadOnlyDictionary<int, NpcTypeData> NpcTypes => _npcTypes ??= DataDB.QueryDictionary<NpcTypeData>("select * from npctype");
 
-    public static List<NpcLevelData> NpcLevel => _npcLevel ??= DataDB.QueryList<NpcLevelData>("select * from npctypelevel");
+    public static IReadOnlyList<NpcLevelData> NpcLevel => _npcLevel ??= DataDB.QueryList<NpcLevelData>("select * from npctypelevel");
 
     /// <summary>Worker level effects by rising <c>level</c>.</summary>
-    public static List<NpcLevelEffectData> NpcLevelEffect =>
+    public static IReadOnlyList<NpcLevelEffectData> NpcLevelEffect =>
         _npcLevelEffect ??= DataDB.QueryList<NpcLevelEffectData>("select * from npcleveleffect order by level");
 
     /// <summary>Special skills by worker id; a later row for the same worker wins.</summary>
-    public static Dictionary<int, NpcSpecialData> NpcSpecial
+    public static IReadOnlyDictionary<int, NpcSpecialData> NpcSpecial
     {
         get
         {
@@ -99,19 +95,19 @@ public static class DataDBFunc
     }
 
     /// <summary>Point prices by rising <c>num</c>.</summary>
-    public static List<NpcPointPayData> NpcPointPay =>
+    public static IReadOnlyList<NpcPointPayData> NpcPointPay =>
         _npcPointPay ??= DataDB.QueryList<NpcPointPayData>("select * from npctypepoint order by num");
 
-    public static Dictionary<int, ItemData> Items => _items ??= DataDB.QueryDictionary<ItemData>("select * from item");
+    public static IReadOnlyDictionary<int, ItemData> Items => _items ??= DataDB.QueryDictionary<ItemData>("select * from item");
 
-    public static Dictionary<int, MonsterData> Monsters => _monsters ??= DataDB.QueryDictionary<MonsterData>("select * from monster");
+    public static IReadOnlyDictionary<int, MonsterData> Monsters => _monsters ??= DataDB.QueryDictionary<MonsterData>("select * from monster");
 
-    public static Dictionary<int, ChestData> Chests => _chests ??= DataDB.QueryDictionary<ChestData>("select * from chest");
+    public static IReadOnlyDictionary<int, ChestData> Chests => _chests ??= DataDB.QueryDictionary<ChestData>("select * from chest");
 
-    public static Dictionary<int, MissionData> Missions => _missions ??= DataDB.QueryDictionary<MissionData>("select * from mission");
+    public static IReadOnlyDictionary<int, MissionData> Missions => _missions ??= DataDB.QueryDictionary<MissionData>("select * from mission");
 
     /// <summary>The path graph: every node with its one-way walkable links and the plots entered from it.</summary>
-    public static Dictionary<int, PathData> Path
+    public static IReadOnlyDictionary<int, PathData> Path
     {
         get
         {

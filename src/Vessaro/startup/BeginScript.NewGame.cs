@@ -25,7 +25,7 @@ public sealed partial class BeginScript
         PlayerDBFunc.ClearFile();
         foreach (var (pathId, buildId, locked) in NEWGAMEBUILDS)
         {
-            PlayerDBFunc.AddBuild(new BuildModule { path_id = pathId, build_id = buildId, locked = locked });
+            PlayerDBFunc.AddBuild(new BuildModule { path_id = pathId, build_id = buildId, level = 1, locked = locked });
         }
 
         foreach (var npcId in NEWGAMENPCS)

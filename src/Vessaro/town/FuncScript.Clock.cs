@@ -51,13 +51,5 @@ public static partial class FuncScript
         return sb.ToString();
     }
 
-    /// <summary>Removes the children of a container except the first <paramref name="startIndex"/> and the last <paramref name="endIndex"/>.</summary>
-    public static void ClearTFMChildren(SceneNode tfm, int startIndex, int endIndex)
-    {
-        var children = tfm.Children;
-        for (var i = children.Count - 1 - endIndex; i >= startIndex; i--)
-            tfm.Remove(children[i]);
-    }
-
     private static string Two(int n) => ZeroFill(n.ToString(CultureInfo.InvariantCulture), 2);
 }

@@ -68,6 +68,11 @@ public interface ITownPanels
     {
     }
 
+    /// <summary>The town reached <paramref name="level"/> and its bonus rows were just paid: the level-up panel shows them.</summary>
+    void LevelUpGained(int level, IReadOnlyList<UserLevelBonusData> rows)
+    {
+    }
+
     /// <summary>Once a second: the HUD's mission line may have changed.</summary>
     void MissionChanged()
     {

@@ -40,18 +40,19 @@ public partial class UIController
 
     /// <summary>
     /// The bell: one energy charge rings it and the summoning panel deals after the animation. A full town
-    /// ignores it; with no energy a rewarded video summons instead.
+    /// ignores it and says so; with no energy a finished hammer rings it (the display shows the hammer then),
+    /// and with no hammer either a rewarded video summons instead.
     /// </summary>
     public void NewHeros()
     {
         if (_summonLock || MCScript.SMScript.Shown) return;
         var file = PlayerDBFunc.File;
-        if (file is null) return;
-        if (MCScript.Heros.Count >= HeroLimit()) return;
+        if (file is null || TownFull()) return;
 
         if (file.energy <= 0)
         {
-            MCScript.SMScript.RequestVideo();
+            if (file.energy_extr > 0) RingWithHamer(file);
+            else MCScript.SMScript.RequestVideo();
             return;
         }
 
@@ -72,6 +73,36 @@ public partial class UIController
 
         MCScript.Panels.EnergyChanged();
         NewHeroAnim();
+    }
+
+    /// <summary>
+    /// The hammer display: rings the bell with one finished hammer instead of an energy charge, as the hammer's
+    /// text promises. A full town ignores it and says so, as the bell does.
+    /// </summary>
+    public void NewHerosHamer()
+    {
+        if (_summonLock || MCScript.SMScript.Shown) return;
+        var file = PlayerDBFunc.File;
+        if (file is null || file.energy_extr <= 0 || TownFull()) return;
+        RingWithHamer(file);
+    }
+
+    private void RingWithHamer(FileModule file)
+    {
+        _summonLock = true;
+        file.energy_extr -= 1;
+        PlayerDBFunc.SetFile("energy_extr", file.energy_extr);
+        SetEnergy();
+        MCScript.Panels.EnergyChanged();
+        NewHeroAnim();
+    }
+
+    /// <summary>No room for more cultivators: the press does nothing, and the HUD says why for a moment.</summary>
+    private bool TownFull()
+    {
+        if (MCScript.Heros.Count < HeroLimit()) return false;
+        Say(FULLTXT);
+        return true;
     }
 
     private void NewHeroAnim()

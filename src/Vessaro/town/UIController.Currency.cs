@@ -31,6 +31,7 @@ public partial class UIController
     public bool HasNextLevel { get; private set; }
 
     public int CoinCounter => _coinCounter;
+    public int GoldCounter => _goldCounter;
     public int ExpCounter => _expCounter;
     public bool LevelUpRolling => _levelUP;
 

@@ -4,12 +4,14 @@ namespace Vessaro;
 
 /// <summary>
 /// The HUD's rules, without the scene: the five currency operations with their count-ups and the double-coin
-/// store, the bell, the plot buttons that collect sales income, and what the HUD steps on every tick.
-/// The drawing parts of this class read the figures below and implement <see cref="ITownPanels"/>.
+/// store (the one wallet every rule pays and earns through, headless too), the bell, the level-up bonuses, the
+/// plot buttons that collect sales income, the figures as text, and what the HUD steps on every tick.
+/// All of it lives in town/UIController.*.cs; <see cref="HudView"/> draws it.
 /// </summary>
 public partial class UIController
 {
     private readonly List<BuildBtn> _buildBtns = new();
+    private bool _plotsSetUp;
 
     public UIController(MainController mcScript)
     {
@@ -29,13 +31,31 @@ public partial class UIController
     /// <summary>One button per building plot (28–43 town, 49–53 caves, 54–63 workshops).</summary>
     public IReadOnlyList<BuildBtn> BuildBtns => _buildBtns;
 
-    /// <summary>The HUD's step: the three count-ups, the bell animation, then every plot's income bubble.</summary>
+    /// <summary>
+    /// Reads what stands on every plot, once the profile exists (the map does it when it places the plots; a town
+    /// without a screen on its first tick), so income, lock changes and cave unlocks find their buttons.
+    /// </summary>
+    public void SetUpPlots()
+    {
+        if (_plotsSetUp) return;
+        _plotsSetUp = true;
+        foreach (var btn in _buildBtns)
+        {
+            if (btn.IsCave) btn.SetUpCave(PlayerDBFunc.GetBuildByPathId(btn.PathId));
+            else btn.SetUp();
+        }
+    }
+
+    /// <summary>The HUD's step: the three count-ups, the bell animation, a level-up's bonuses, then every plot's income bubble.</summary>
     public void Tick()
     {
+        SetUpPlots();
         UpdateCoin();
         UpdateGold();
         UpdateExp();
         BellWave();
+        ShowLevelUp();
+        NoticeTick();
         foreach (var btn in _buildBtns) btn.Income();
     }
 

@@ -55,6 +55,7 @@ public sealed class TownScreens : ITownPanels
     public void CaveInjured(BuildModule cave, HeroScript hero) => Each(p => p.CaveInjured(cave, hero));
     public void CaveReward(BuildModule cave, HeroScript hero, BuildItemModule treasure) => Each(p => p.CaveReward(cave, hero, treasure));
     public void EnergyChanged() => Each(p => p.EnergyChanged());
+    public void LevelUpGained(int level, IReadOnlyList<UserLevelBonusData> rows) => Each(p => p.LevelUpGained(level, rows));
     public void MissionChanged() => Each(p => p.MissionChanged());
     public void TranslateActivated(int pathId) => Each(p => p.TranslateActivated(pathId));
     public void WalkerAdded(HeroScript hero) => Each(p => p.WalkerAdded(hero));

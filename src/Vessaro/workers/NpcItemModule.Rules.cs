@@ -12,8 +12,11 @@ public partial class NpcItemModule
     /// <summary>The first static skill row for this worker, item and skill level.</summary>
     public static NpcItemData? FindRow(int npcId, int itemId, int skillLevel)
     {
-        foreach (var row in DataDBFunc.NpcItems)
+        // By index: a foreach over the read-only table would allocate an enumerator on every call.
+        var rows = DataDBFunc.NpcItems;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.npc_id == npcId && row.item_id == itemId && row.level == skillLevel)
                 return row;
         }

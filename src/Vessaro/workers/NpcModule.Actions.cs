@@ -3,8 +3,9 @@ namespace Vessaro;
 /// <summary>
 /// What the worker screens do to a worker: hire it, buy points, train a skill, raise a GOLD worker.
 /// Each operation does nothing (and returns false) when its Can… check fails, which is also what the
-/// screen uses to draw the button disabled. Every change is written to the save at once. Payments go
-/// through the HUD when the caller passes it (so its figures count up), else straight to the save.
+/// screen uses to draw the button disabled. Every change is written to the save at once. Every payment and
+/// every level effect goes through the town's wallet, the <c>ui</c> of each operation (the HUD's currency
+/// operations, which write the profile and start its count-ups; headless too).
 /// </summary>
 public partial class NpcModule
 {
@@ -18,11 +19,11 @@ public partial class NpcModule
     public bool CanHire() => level == 0 && TryHirePrice(out var price) && Gold >= price;
 
     /// <summary>Hires a known worker: pays its quality's price; the worker and all its skills reach level 1.</summary>
-    public bool Hire(UIController? hud = null)
+    public bool Hire(UIController ui)
     {
         if (!CanHire())
             return false;
-        ReduceGold(hud, HirePrice());
+        ui.ReduceGold(HirePrice());
         level = 1;
         // Reloads the worker caches: look the worker up again afterwards for the cached record.
         PlayerDBFunc.GetNpc(id);
@@ -33,11 +34,11 @@ public partial class NpcModule
     public bool CanPayPoint() => TryPointPayGold(out var price) && Gold >= price && GetWillExp() - point > 0;
 
     /// <summary>Buys up to ten points, never more than the worker still needs to reach its top level.</summary>
-    public bool PayPoint(UIController? hud = null)
+    public bool PayPoint(UIController ui)
     {
         if (!CanPayPoint())
             return false;
-        ReduceGold(hud, GetPointPayGold());
+        ui.ReduceGold(GetPointPayGold());
         pay_num += 1;
         point += Math.Min(Settings.POINTPAYNUM, GetWillExp() - point);
         PlayerDBFunc.SetNpcPoint(this);
@@ -52,15 +53,12 @@ public partial class NpcModule
     /// Spends one point on a skill: pays the skill level's coin, raises the skill's exp (and level on its
     /// threshold) and then the worker's exp (and level, with its level effects).
     /// </summary>
-    public TrainResult SkillAdd(NpcItemModule skill, UIController? hud = null)
+    public TrainResult SkillAdd(NpcItemModule skill, UIController ui)
     {
         if (!CanSkillAdd(skill))
             return default;
         var next = skill.NextLevel()!;
-        if (hud is null)
-            PlayerDBFunc.ReduceCoin(skill.ThisLevel()!.coin);
-        else
-            hud.ReduceCoin(skill.ThisLevel()!.coin);
+        ui.ReduceCoin(skill.ThisLevel()!.coin);
         point -= 1;
         PlayerDBFunc.SetNpcPoint(this);
 
@@ -72,14 +70,14 @@ public partial class NpcModule
             skill.level += 1;
         }
         PlayerDBFunc.SetNpcItem(skill);
-        return new TrainResult(true, skillUp, AddExp(hud));
+        return new TrainResult(true, skillUp, AddExp(ui));
     }
 
     /// <summary>
     /// The worker exp step after a point is spent. On a level-up the new level's effects pay out:
     /// EXP as player exp, GOLD as gold; ITEMLEVELMIN acts through <see cref="ItemLevelMin"/>.
     /// </summary>
-    public bool AddExp(UIController? hud = null)
+    public bool AddExp(UIController ui)
     {
         exp += 1;
         var next = GetNextExp();
@@ -92,19 +90,9 @@ public partial class NpcModule
             foreach (var row in DataDBFunc.GetNpcLvelEffect(level))
             {
                 if (row.effect_type == (int)NpcLevelEffectType.EXP)
-                {
-                    if (hud is null)
-                        PlayerDBFunc.AddExp(row.effect_value);
-                    else
-                        hud.AddExp(row.effect_value);
-                }
+                    ui.AddExp(row.effect_value);
                 else if (row.effect_type == (int)NpcLevelEffectType.GOLD)
-                {
-                    if (hud is null)
-                        PlayerDBFunc.AddGold(row.effect_value);
-                    else
-                        hud.AddGold(row.effect_value);
-                }
+                    ui.AddGold(row.effect_value);
             }
         }
         PlayerDBFunc.SetNpcExp(this);
@@ -122,11 +110,11 @@ public partial class NpcModule
     /// One payment towards a GOLD worker's next level. At level 10 the exp stays 10 so the bar shows
     /// full. Grants no level effects.
     /// </summary>
-    public TrainResult PayLevel(UIController? hud = null)
+    public TrainResult PayLevel(UIController ui)
     {
         if (!CanPayLevel())
             return default;
-        ReduceGold(hud, GetLevelPayGold());
+        ui.ReduceGold(GetLevelPayGold());
         exp += 1;
         var levelUp = exp >= GOLDLEVELEXP;
         if (levelUp)
@@ -137,13 +125,5 @@ public partial class NpcModule
         }
         PlayerDBFunc.SetNpcExp(this);
         return new TrainResult(true, false, levelUp);
-    }
-
-    private static void ReduceGold(UIController? hud, int gold)
-    {
-        if (hud is null)
-            PlayerDBFunc.ReduceGold(gold);
-        else
-            hud.ReduceGold(gold);
     }
 }

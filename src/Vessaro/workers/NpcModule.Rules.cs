@@ -18,8 +18,11 @@ public partial class NpcModule
     public int GetNextExp()
     {
         var type = Quality();
-        foreach (var row in DataDBFunc.NpcLevel)
+        // By index: a foreach over the read-only table would allocate an enumerator on every call.
+        var rows = DataDBFunc.NpcLevel;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.type == type && row.level == level + 1)
                 return row.exp * SkillCount();
         }
@@ -31,8 +34,10 @@ public partial class NpcModule
     {
         var type = Quality();
         var sum = 0;
-        foreach (var row in DataDBFunc.NpcLevel)
+        var rows = DataDBFunc.NpcLevel;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.type == type && row.level > level)
                 sum += row.exp;
         }
@@ -83,8 +88,10 @@ public partial class NpcModule
     public static int ItemLevelMin(int workerLevel)
     {
         var sum = 0;
-        foreach (var row in DataDBFunc.NpcLevelEffect)
+        var rows = DataDBFunc.NpcLevelEffect;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.level > workerLevel)
                 break;
             if (row.effect_type == (int)NpcLevelEffectType.ITEMLEVELMIN)

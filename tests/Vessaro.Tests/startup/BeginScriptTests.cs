@@ -113,6 +113,21 @@ public class BeginScriptTests
     }
 
     [Fact]
+    public void ANewGamesBuildingsStandAtLevelOneInMemoryAsInTheSave()
+    {
+        using var game = TestGame.Create();
+        BeginScript.InitFile();
+        var inMemory = PlayerDBFunc.Builds.Values.Select(b => (b.id, b.level, b.exp, b.hero_slot, b.item_slot)).ToArray();
+        var drug = PlayerDBFunc.Builds.Values.Single(b => b.build_id == FixedBuildId.DRUG);
+        Assert.NotEqual(0, drug.GetMaxExp()); // level 1 has a next level, not "highest level"
+
+        game.Restart();
+        var saved = PlayerDBFunc.Builds.Values.Select(b => (b.id, b.level, b.exp, b.hero_slot, b.item_slot)).ToArray();
+        Assert.All(saved, b => Assert.Equal(1, b.level));
+        Assert.Equal(saved, inMemory);
+    }
+
+    [Fact]
     public void ANewGameCutShortIsMadeAgainInFullAtTheNextStart()
     {
         using var game = TestGame.Create();

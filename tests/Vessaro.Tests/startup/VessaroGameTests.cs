@@ -61,7 +61,9 @@ public sealed class VessaroGameTests
         }
 
         Assert.False(levelUp.Shown, "the level-up opened under the offline report");
-        Assert.Equal(1, PlayerDBFunc.File!.last_level);
+        // The rules paid the level at once; only its panel waits.
+        Assert.Equal(2, PlayerDBFunc.File!.last_level);
+        Assert.Equal(2, levelUp.PendingLevel);
 
         game.Startup.OffLineBtn.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
         game.Tick();

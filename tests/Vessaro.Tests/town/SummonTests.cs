@@ -62,6 +62,71 @@ public class SummonTests
         Assert.Equal(0, world.File.energy);
     }
 
+    [Theory]
+    // The hammer display's own operation.
+    [InlineData(false)]
+    // The bell with no energy left: the display shows the hammer in its place, so the bell spends one too.
+    [InlineData(true)]
+    public void AHammerRingsTheBellInsteadOfACharge(bool bell)
+    {
+        using var world = TownWorld.Create();
+        var ui = world.MC.UIScript;
+        world.File.energy = 0;
+        world.File.energy_extr = 2;
+        ((LocalVideoAds)Services.Ads).Start();
+
+        if (bell) ui.NewHeros();
+        else ui.NewHerosHamer();
+
+        Assert.True(ui.SummonLock);
+        Assert.Equal(1, world.SaveLong("select energy_extr from file"));
+        Assert.Equal((0, 1), (world.File.energy, world.File.energy_extr));
+        Assert.Contains("Bell", world.Sounds);
+        TickUntil(world, () => world.MC.SMScript.Shown);
+        Assert.Equal(1, world.File.energy_extr);  // one hammer, and no video on top
+    }
+
+    [Fact]
+    public void WithoutHammersTheHammerDisplayDoesNothing()
+    {
+        using var world = TownWorld.Create();
+        var ui = world.MC.UIScript;
+        world.File.energy = 3;
+
+        ui.NewHerosHamer();
+
+        Assert.False(ui.SummonLock);
+        Assert.Equal(3, world.File.energy);  // never a charge in a hammer's place
+    }
+
+    [Theory]
+    // The bell with energy.
+    [InlineData(3, 0, false)]
+    // The video offer (no energy, no hammers).
+    [InlineData(0, 0, false)]
+    // The hammer display.
+    [InlineData(0, 2, true)]
+    public void AFullTownSaysWhyThePressDidNothing(int energy, int hammers, bool hammer)
+    {
+        using var world = TownWorld.Create();
+        var ui = world.MC.UIScript;
+        for (var i = 0; i < ui.HeroLimit(); i++) world.Walker(world.Hero(requests: (0, 1)), 9);
+        world.File.energy = energy;
+        world.File.energy_extr = hammers;
+        Assert.False(ui.NoticeVisible);
+
+        if (hammer) ui.NewHerosHamer();
+        else ui.NewHeros();
+
+        Assert.False(ui.SummonLock);
+        Assert.Equal((energy, hammers), (world.File.energy, world.File.energy_extr));
+        Assert.True(ui.NoticeVisible);
+        Assert.Equal(UIController.FULLTXT, ui.Notice);
+        world.Tick(UIController.NOTICETICKS);
+        Assert.False(ui.NoticeVisible);
+        Assert.False(world.MC.SMScript.Shown);
+    }
+
     [Fact]
     public void ChooseTwoThenOneAndThreeCultivatorsWalkIn()
     {

@@ -34,11 +34,11 @@ public class NpcRulesTests
 
         for (var i = 1; i <= 14; i++)
         {
-            var r = npc.SkillAdd(w.SkillOf(NPC, new[] { A, B, C }[i % 3]));
+            var r = npc.SkillAdd(w.SkillOf(NPC, new[] { A, B, C }[i % 3]), w.UI);
             Assert.True(r.Done);
             Assert.False(r.NpcLevelUp);
         }
-        var last = npc.SkillAdd(w.SkillOf(NPC, A));
+        var last = npc.SkillAdd(w.SkillOf(NPC, A), w.UI);
 
         Assert.True(last.NpcLevelUp);
         Assert.Equal((2, 0, 5), (npc.level, npc.exp, npc.point));
@@ -59,15 +59,15 @@ public class NpcRulesTests
         var npc = w.Npc(NPC);
         var skill = w.SkillOf(NPC, A);
 
-        Assert.False(npc.SkillAdd(skill).SkillLevelUp);
-        Assert.False(npc.SkillAdd(skill).SkillLevelUp);
-        Assert.True(npc.SkillAdd(skill).SkillLevelUp);
+        Assert.False(npc.SkillAdd(skill, w.UI).SkillLevelUp);
+        Assert.False(npc.SkillAdd(skill, w.UI).SkillLevelUp);
+        Assert.True(npc.SkillAdd(skill, w.UI).SkillLevelUp);
 
         Assert.Equal((2, 0), (skill.level, skill.exp));
         Assert.Equal(70, w.File().coin); // three points at the level-1 price of 10
         Assert.Equal((2, 0), w.SavedSkill(skill.id));
         Assert.False(npc.CanSkillAdd(skill)); // no level-3 row: top skill level
-        Assert.False(npc.SkillAdd(skill).Done);
+        Assert.False(npc.SkillAdd(skill, w.UI).Done);
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public class NpcRulesTests
         var skill = w.SkillOf(NPC, A);
 
         Assert.Equal(can, npc.CanSkillAdd(skill));
-        Assert.Equal(can, npc.SkillAdd(skill).Done);
+        Assert.Equal(can, npc.SkillAdd(skill, w.UI).Done);
         Assert.Equal(can ? coin - 5 : coin, w.File().coin);
         Assert.Equal(can ? point - 1 : point, npc.point);
     }
@@ -100,7 +100,7 @@ public class NpcRulesTests
             .LevelEffectRow(3, NpcLevelEffectType.GOLD, 500);
         w.UserLevelRow(1, 1000, 10).UserLevelRow(2, 1000, 10);
 
-        var r = w.Npc(NPC).SkillAdd(w.SkillOf(NPC, A));
+        var r = w.Npc(NPC).SkillAdd(w.SkillOf(NPC, A), w.UI);
 
         Assert.True(r.NpcLevelUp);
         Assert.Equal(10_030, w.File().gold);
@@ -108,18 +108,19 @@ public class NpcRulesTests
     }
 
     [Fact]
-    public void Given_the_HUD_the_payments_start_its_count_ups()
+    public void Payments_and_level_effects_go_through_the_wallet_and_start_its_count_ups()
     {
         using var w = ThreeSkillWorker(exp: 14, point: 1);
-        w.LevelEffectRow(2, NpcLevelEffectType.EXP, 20);
+        w.LevelEffectRow(2, NpcLevelEffectType.EXP, 20).LevelEffectRow(2, NpcLevelEffectType.GOLD, 3);
         w.UserLevelRow(1, 1000, 10).UserLevelRow(2, 1000, 10);
-        var hud = new MainController().UIScript;
+        var ui = w.UI;
 
-        w.Npc(NPC).SkillAdd(w.SkillOf(NPC, A), hud);
+        w.Npc(NPC).SkillAdd(w.SkillOf(NPC, A), ui);
 
-        Assert.Equal(UIController.COUNTUP, hud.CoinCounter);
-        Assert.Equal(UIController.COUNTUP, hud.ExpCounter);
-        Assert.Equal((10_000 - 7, 20), (w.File().coin, w.File().exp));
+        Assert.Equal(UIController.COUNTUP, ui.CoinCounter);
+        Assert.Equal(UIController.COUNTUP, ui.ExpCounter);
+        Assert.Equal(UIController.COUNTUP, ui.GoldCounter);
+        Assert.Equal((10_000 - 7, 20, 10_003), (w.File().coin, w.File().exp, w.File().gold));
     }
 
     [Fact]
@@ -129,7 +130,7 @@ public class NpcRulesTests
         var npc = w.Npc(NPC);
         Assert.Equal(0, npc.GetNextExp());
 
-        var r = npc.SkillAdd(w.SkillOf(NPC, A));
+        var r = npc.SkillAdd(w.SkillOf(NPC, A), w.UI);
 
         Assert.True(r.Done);
         Assert.False(r.NpcLevelUp);
@@ -181,13 +182,13 @@ public class NpcRulesTests
         w.PointPayRow(NPCType.WHITE, 0, 10).PointPayRow(NPCType.WHITE, 1, 20);
         var npc = w.Npc(NPC);
 
-        Assert.True(npc.PayPoint());
+        Assert.True(npc.PayPoint(w.UI));
         Assert.Equal((7, 1), (npc.point, npc.pay_num));
         Assert.Equal(10_000 - 10, w.File().gold);
         Assert.Equal((7, 1), w.SavedNpcPoint(NPC));
 
         Assert.False(npc.CanPayPoint());
-        Assert.False(npc.PayPoint());
+        Assert.False(npc.PayPoint(w.UI));
         Assert.Equal(10_000 - 10, w.File().gold);
     }
 
@@ -199,10 +200,10 @@ public class NpcRulesTests
         w.Profile(gold: 25);
         var npc = w.Npc(NPC);
 
-        Assert.True(npc.PayPoint());
+        Assert.True(npc.PayPoint(w.UI));
         Assert.Equal(10, npc.point);
         Assert.False(npc.CanPayPoint()); // 15 gold left, the next costs 20
-        Assert.False(npc.PayPoint());
+        Assert.False(npc.PayPoint(w.UI));
         Assert.Equal((10, 15), (npc.point, w.File().gold));
     }
 
@@ -218,7 +219,7 @@ public class NpcRulesTests
         var npc = w.Npc(NPC);
 
         Assert.Equal(price, npc.GetLevelPayGold());
-        var r = npc.PayLevel();
+        var r = npc.PayLevel(w.UI);
 
         Assert.True(r.Done);
         Assert.Equal(levelAfter > level, r.NpcLevelUp);
@@ -240,7 +241,7 @@ public class NpcRulesTests
         w.Profile(gold: gold);
 
         Assert.Equal(can, w.Npc(NPC).CanPayLevel());
-        Assert.Equal(can, w.Npc(NPC).PayLevel().Done);
+        Assert.Equal(can, w.Npc(NPC).PayLevel(w.UI).Done);
     }
 
     [Fact]
@@ -254,7 +255,7 @@ public class NpcRulesTests
         w.Skill(NPC, B, 0);
         w.Profile(gold: 100);
 
-        Assert.True(w.Npc(NPC).Hire());
+        Assert.True(w.Npc(NPC).Hire(w.UI));
 
         Assert.Equal(20, w.File().gold);
         Assert.Equal(1, w.Npc(NPC).level);
@@ -273,7 +274,7 @@ public class NpcRulesTests
         w.Profile(gold: gold);
 
         Assert.False(w.Npc(NPC).CanHire());
-        Assert.False(w.Npc(NPC).Hire());
+        Assert.False(w.Npc(NPC).Hire(w.UI));
         Assert.Equal((0, gold), (w.Npc(NPC).level, w.File().gold));
     }
 
@@ -282,7 +283,7 @@ public class NpcRulesTests
     {
         using var w = ThreeSkillWorker();
 
-        Assert.False(w.Npc(NPC).PayPoint());
+        Assert.False(w.Npc(NPC).PayPoint(w.UI));
         Assert.Equal(0, w.Npc(NPC).point);
     }
 

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Vessaro.Platform;
 
 namespace Vessaro;
 
 /// <summary>
-/// The plot button on the map: the building standing there (or an empty plot), its tap, its growth when a
-/// building is placed, the endless animation of a cave, and the income bubble drawn from the bubble's steps.
+/// The plot button's state: the building standing there (or an empty plot), its tap, its growth when a building
+/// is placed and the endless animation of a cave. <see cref="BuildBtnView"/> draws it; nothing here is a node.
 /// </summary>
 public sealed partial class BuildBtn
 {
@@ -24,7 +23,6 @@ public sealed partial class BuildBtn
     /// <summary>Growth after a building is placed: none, growing to 1.2, shrinking back to 1.</summary>
     private const int ANIM_NONE = 0, ANIM_GROW = 1, ANIM_SHRINK = 2;
 
-    private IPlotHost? _host;
     private BuildModule? _build;
 
     // The cave's endless animation: all pictures under "Build/" + kind, one frame per BUILDANIM ticks.
@@ -33,34 +31,44 @@ public sealed partial class BuildBtn
     private int _spriteCounter;
     private int _animStep;
 
-    /// <summary>A plot's picture stands with its bottom centre on the plot's node (the building's door).</summary>
-    public static Vector2 PICTURE_PIVOT { get; } = new(0.5f, 0f);
-
     public bool IsCave => PathId >= FIRST_CAVE_PLOT && PathId <= LAST_CAVE_PLOT;
 
     /// <summary>The building shown here, or null for an empty plot.</summary>
     public BuildModule? Current => _build;
 
-    public SceneNode Node { get; } = new();
+    /// <summary>The map around the plot (taps, sounds); none in a town without a screen.</summary>
+    public IPlotHost? Host { get; set; }
 
-    /// <summary>The building's picture; for caves the base picture under the animation.</summary>
-    public ButtonNode Img { get; } = new("Img") { PixelsPerUnit = 100f, Pivot = PICTURE_PIVOT };
+    /// <summary>The building's picture: "Build/" + kind (+ "_1" locked), "Build/0_n" empty, "Build/" + kind + "_0" a cave's base.</summary>
+    public string PictureKey { get; private set; } = "";
 
-    /// <summary>The cave's animation frames.</summary>
-    public PictureNode AnimImg { get; } = new("Anim") { PixelsPerUnit = 100f, Pivot = PICTURE_PIVOT, Visible = false };
+    /// <summary>1, or 0 for the base of a locked cave, which keeps its place and its taps but draws nothing.</summary>
+    public float PictureAlpha { get; private set; } = 1f;
+
+    /// <summary>Taps on building pixels less opaque than this fall through to the map; an empty plot takes them all.</summary>
+    public float AlphaHit { get; private set; }
+
+    /// <summary>The picture's scale: 1, or the growth after a building was placed.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>False for a cave plot with no cave: the plot shows nothing.</summary>
+    public bool PlotVisible { get; private set; } = true;
+
+    /// <summary>The cave's animation frames (empty on other plots) and the one shown.</summary>
+    public IReadOnlyList<string> AnimFrames => _sprites;
+
+    public int AnimFrame => _spriteIndex;
 
     /// <summary>Town or workshop plot set-up: shows the building standing there or an empty plot.</summary>
-    public void SetUp(Vector2 position, IPlotHost host)
+    public void SetUp()
     {
-        Attach(position, host);
         _build = PlayerDBFunc.GetBuildByPathId(PathId);
         ShowPicture();
     }
 
     /// <summary>Cave plot set-up: the cave is always there, shown animated, its base hidden while locked.</summary>
-    public void SetUpCave(Vector2 position, BuildModule? build, IPlotHost host)
+    public void SetUpCave(BuildModule? build)
     {
-        Attach(position, host);
         _build = build;
         ShowPicture();
     }
@@ -68,18 +76,19 @@ public sealed partial class BuildBtn
     /// <summary>A tap on the plot: the building's panel, or the catalogue on an empty plot.</summary>
     public void ClickSelf()
     {
-        if (_host is null || _host.Moved) return;
+        var host = Host;
+        if (host is null || host.Moved) return;
         if (IsCave)
         {
-            if (_build is null || _host.PlayerLevel < DataDBFunc.Builds[_build.build_id].user_level) return;
-            _host.Panels.ShowCave(_build);
+            if (_build is null || host.PlayerLevel < DataDBFunc.Builds[_build.build_id].user_level) return;
+            host.Panels.ShowCave(_build);
         }
-        else if (_build is null) _host.Panels.ShowCatalogue(this);
-        else if (_build.build_id == FixedBuildId.TOWER) _host.Panels.ShowTower(_build);
-        else if (_build.build_id == FixedBuildId.OFFICE) _host.Panels.ShowCastle(_build);
-        else if (PathId < FIRST_WORKSHOP_PLOT) _host.Panels.ShowShop(_build);
-        else _host.Panels.ShowWorkshop(_build);
-        _host.PlaySound("ShowBuild");
+        else if (_build is null) host.Panels.ShowCatalogue(this);
+        else if (_build.build_id == FixedBuildId.TOWER) host.Panels.ShowTower(_build);
+        else if (_build.build_id == FixedBuildId.OFFICE) host.Panels.ShowCastle(_build);
+        else if (PathId < FIRST_WORKSHOP_PLOT) host.Panels.ShowShop(_build);
+        else host.Panels.ShowWorkshop(_build);
+        host.PlaySound("ShowBuild");
     }
 
     /// <summary>A building was placed here: it grows in from a fifth of its size.</summary>
@@ -87,9 +96,9 @@ public sealed partial class BuildBtn
     {
         _build = build;
         ShowPicture();
-        Img.Scale = new Vector2(GROW_FROM);
+        Scale = GROW_FROM;
         _animStep = ANIM_GROW;
-        _host?.PlaySound("Build");
+        Host?.PlaySound("Build");
     }
 
     /// <summary>The building went into storage; false when it is not this plot's.</summary>
@@ -128,26 +137,12 @@ public sealed partial class BuildBtn
         if (++_spriteCounter < Settings.BUILDANIM) return;
         _spriteCounter = 0;
         _spriteIndex = (_spriteIndex + 1) % _sprites.Count;
-        AnimImg.Frame = _spriteIndex;
-    }
-
-    private void Attach(Vector2 position, IPlotHost host)
-    {
-        _host = host;
-        Node.Name = "BuildBtn" + PathId;
-        Node.Position = position;
-        if (Img.Parent is not null) return;
-        Node.Add(Img);
-        Node.Add(AnimImg);
-        Img.Tapped += ClickSelf;
-        Img.Pressed += host.TouchBegan;
-        CreateBubble(host);
     }
 
     private void Grow()
     {
         if (_animStep == ANIM_NONE) return;
-        float s = Img.Scale.X + (_animStep == ANIM_GROW ? GROW_STEP : -SHRINK_STEP);
+        float s = Scale + (_animStep == ANIM_GROW ? GROW_STEP : -SHRINK_STEP);
         if (_animStep == ANIM_GROW && s >= GROW_TO)
         {
             s = GROW_TO;
@@ -158,46 +153,41 @@ public sealed partial class BuildBtn
             s = 1f;
             _animStep = ANIM_NONE;
         }
-        Img.Scale = new Vector2(s);
+        Scale = s;
     }
 
     private void ShowPicture()
     {
-        Img.Scale = Vector2.One;
+        Scale = 1f;
         if (IsCave)
         {
             ShowCave();
             return;
         }
         _sprites = [];
-        AnimImg.Visible = false;
-        Img.Alpha = 1f;
+        PictureAlpha = 1f;
         if (_build is null)
         {
             // A fresh look each time the plot becomes empty; the whole plot takes taps.
-            Img.Key = "Build/0_" + GameRandom.Shared.Between(0, 3);
-            Img.AlphaHitThreshold = 0f;
+            PictureKey = "Build/0_" + GameRandom.Shared.Between(0, 3);
+            AlphaHit = 0f;
             return;
         }
-        Img.Key = "Build/" + _build.build_id + (_build.locked == 1 ? "_1" : "");
-        Img.AlphaHitThreshold = ALPHA_HIT;
+        PictureKey = "Build/" + _build.build_id + (_build.locked == 1 ? "_1" : "");
+        AlphaHit = ALPHA_HIT;
     }
 
     private void ShowCave()
     {
-        Node.Visible = _build is not null;
+        PlotVisible = _build is not null;
         if (_build is null) return;
-        Img.Key = "Build/" + _build.build_id + "_0";
-        Img.AlphaHitThreshold = ALPHA_HIT;
-        // A locked cave keeps its place and its taps but draws nothing of its base.
-        Img.Alpha = _build.locked == 1 ? 0f : 1f;
+        PictureKey = "Build/" + _build.build_id + "_0";
+        AlphaHit = ALPHA_HIT;
+        PictureAlpha = _build.locked == 1 ? 0f : 1f;
         if (_sprites.Count == 0)
         {
             _sprites = Services.Resources.Frames("Build/" + _build.build_id);
-            AnimImg.Frames = _sprites;
             _spriteIndex = _spriteCounter = 0;
-            AnimImg.Frame = 0;
         }
-        AnimImg.Visible = true;
     }
 }

@@ -1,8 +1,8 @@
 namespace Vessaro;
 
 /// <summary>
-/// The button of one building plot on the town map. This part holds what the rules need (the plot and the
-/// HUD it reports to); the map's drawing parts add the picture, taps and animations.
+/// The button of one building plot on the town map, as the rules see it: the plot, the building standing there,
+/// the income bubble's step machine and the HUD it pays into. <see cref="BuildBtnView"/> draws it on the map.
 /// </summary>
 public sealed partial class BuildBtn
 {

@@ -13,7 +13,16 @@ public class SceneNode
     private readonly List<SceneNode> _children = new();
     private Vector2 _size;
 
-    public SceneNode(string name = "") => Name = name;
+    private static long _created;
+
+    public SceneNode(string name = "")
+    {
+        Name = name;
+        Interlocked.Increment(ref _created);
+    }
+
+    /// <summary>Nodes made in this process so far: a town without a screen must make none (its tests check).</summary>
+    public static long Created => Interlocked.Read(ref _created);
 
     public string Name { get; set; }
     public Vector2 Position { get; set; }

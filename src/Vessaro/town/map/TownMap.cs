@@ -25,7 +25,7 @@ public sealed class TownMap : IPlotHost, IScreenPart
     private readonly Action<string> _playSound;
     private readonly Dictionary<int, TranslateScript> _translates = new();
     private readonly Dictionary<HeroScript, HeroView> _views = new();
-    private readonly List<BuildBtn> _buttons = new();
+    private readonly List<BuildBtnView> _buttons = new();
 
     public TownMap(Scene scene, MainController main, IBuildPanels panels, Action<string> playSound, Func<bool>? gate = null)
     {
@@ -81,7 +81,7 @@ public sealed class TownMap : IPlotHost, IScreenPart
     public RouletteController Roulette { get; }
     public CloudScript Clouds { get; } = new();
     public MapCollider Collider { get; }
-    public IReadOnlyList<BuildBtn> Buttons => _buttons;
+    public IReadOnlyList<BuildBtnView> Buttons => _buttons;
     public IReadOnlyDictionary<int, TranslateScript> Translates => _translates;
     public IReadOnlyDictionary<HeroScript, HeroView> Views => _views;
 
@@ -95,14 +95,14 @@ public sealed class TownMap : IPlotHost, IScreenPart
     {
         if (_buttons.Count > 0) return;
         var path = DataDBFunc.Path;
+        _main.UIScript.SetUpPlots();
         foreach (var btn in _main.UIScript.BuildBtns)
         {
             if (!path.TryGetValue(btn.PathId, out var node)) continue;
-            var at = new Vector2(node.pos_x, node.pos_y);
-            if (btn.IsCave) btn.SetUpCave(at, PlayerDBFunc.GetBuildByPathId(btn.PathId), this);
-            else btn.SetUp(at, this);
-            WorldBtnTFM.Add(btn.Node);
-            _buttons.Add(btn);
+            btn.Host = this;
+            var view = new BuildBtnView(btn, new Vector2(node.pos_x, node.pos_y), this);
+            WorldBtnTFM.Add(view.Node);
+            _buttons.Add(view);
         }
         foreach (int id in new[] { TranslateScript.MAIN_PATH, 44, 45, 46, 47, 48 })
         {
@@ -118,7 +118,7 @@ public sealed class TownMap : IPlotHost, IScreenPart
     /// <summary>One tick of what counts ticks on the map (the income bubbles step with the HUD).</summary>
     public void Tick()
     {
-        foreach (var b in _buttons) b.Animate();
+        foreach (var b in _buttons) b.Btn.Animate();
         foreach (var t in _translates.Values) t.Tick();
         Collider.Check(_main.Heros, _main.UIScript.HeroEnter, _main.UIScript.HeroExit);
         Clouds.Step(_main.UIScript.Collisions.Count > 0);
@@ -130,7 +130,7 @@ public sealed class TownMap : IPlotHost, IScreenPart
     {
         Camera.Resize(Scene.WindowSize);
         Camera.Frame();
-        foreach (var b in _buttons) b.DrawBubble();
+        foreach (var b in _buttons) b.Sync();
         foreach (var v in _views.Values) v.Sync();
     }
 
@@ -153,11 +153,12 @@ public sealed class TownMap : IPlotHost, IScreenPart
         view.Node.RemoveFromParent();
     }
 
-    public bool LockBuild(BuildModule build) => _buttons.Any(b => b.LockBuild(build));
-    public bool StoreBuild(BuildModule build) => _buttons.Any(b => b.StoreBuild(build));
-    public bool UnlockCave(int buildId) => _buttons.Any(b => b.UnlockCave(buildId));
+    public bool LockBuild(BuildModule build) => _main.UIScript.BuildBtns.Any(b => b.LockBuild(build));
+    public bool StoreBuild(BuildModule build) => _main.UIScript.BuildBtns.Any(b => b.StoreBuild(build));
+    public bool UnlockCave(int buildId) => _main.UIScript.BuildBtns.Any(b => b.UnlockCave(buildId));
 
-    public BuildBtn? Button(int pathId) => _buttons.FirstOrDefault(b => b.PathId == pathId);
+    /// <summary>The drawn button of a plot; none before the plots are placed.</summary>
+    public BuildBtnView? Button(int pathId) => _buttons.FirstOrDefault(b => b.Btn.PathId == pathId);
 
     private void PlaceClouds()
     {

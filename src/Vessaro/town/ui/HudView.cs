@@ -14,6 +14,9 @@ public sealed partial class HudView : IScreenPart
 {
     private static readonly Vector2 BELLPOS = new(960, 330);
 
+    /// <summary>The cultivator count once the town is full: the red of the art's lacquer buttons.</summary>
+    private static readonly Rgba FULL = Rgba.FromBytes(180, 40, 30);
+
     private readonly Scene _scene;
     private readonly MainController _main;
     private readonly LabelNode _levelTxt;
@@ -27,6 +30,8 @@ public sealed partial class HudView : IScreenPart
     private readonly LabelNode _summonTxt;
     private readonly LabelNode _missionTxt;
     private readonly PictureNode _waveImg;
+    private readonly PictureNode _noticeObj;
+    private readonly LabelNode _noticeTxt;
     private readonly List<(SceneNode Node, Vector2 At, bool Top)> _anchored = new();
     private int _ticks;
 
@@ -82,13 +87,20 @@ public sealed partial class HudView : IScreenPart
         _energyTxt = energy.Add(Label("EnergyTxt", "", 40, INK, Vector2.Zero));
         _timeTxt = energy.Add(Label("TimeTxt", "", 30, INK, new Vector2(-175, -25)));
         _waveImg = Root.Add(new PictureNode("WaveImg") { Size = new Vector2(520, 520), Position = BELLPOS, Visible = false, Depth = 5 });
+        // Why a press did nothing, for a moment, over the map above the bell.
+        _noticeObj = Root.Add(new PictureNode("NoticeObj", "UI/Frame/Bubble")
+        {
+            Size = new Vector2(760, 100), Position = new Vector2(540, 520), Mode = PictureMode.SLICED, Slice = new Insets(30, 30, 30, 30),
+            Visible = false, Depth = 6,
+        });
+        _noticeTxt = _noticeObj.Add(Label("NoticeTxt", "", 36, INK, Vector2.Zero));
 
         BuildBottom();
         BoardsTFM = Root.Add(new SceneNode("Boards") { Depth = 50 });
         // Top-bar controls keep to the window's top edge and the bell and bottom bar to its bottom edge when the
         // window is taller than the reference shape.
         foreach (var node in new[] { top, HeroListBtn, MissionBtn }) _anchored.Add((node, node.Position, true));
-        foreach (var node in new[] { energy, _waveImg, Root.Find("BottomBar")! }) _anchored.Add((node, node.Position, false));
+        foreach (var node in new[] { energy, _waveImg, _noticeObj, Root.Find("BottomBar")! }) _anchored.Add((node, node.Position, false));
 
         if (map is not null)
         {
@@ -103,6 +115,7 @@ public sealed partial class HudView : IScreenPart
         AddGoldBtn.Tapped += ClickAddGoldMain;
         BellBtn.Tapped += main.UIScript.NewHeros;
         AdvObj.Tapped += main.UIScript.NewHeros;
+        HamerObj.Tapped += main.UIScript.NewHerosHamer;
         MissionBtn.Tapped += () => SwitchBoard(5);
         main.UIScript.HeroCountChanged += () => _heroTxt.Text = main.UIScript.HeroTxt;
     }
@@ -157,6 +170,7 @@ public sealed partial class HudView : IScreenPart
         _coinTxt.Text = UI.CoinText;
         _goldTxt.Text = UI.GoldTxt;
         _heroTxt.Text = UI.HeroTxt;
+        _heroTxt.Color = UI.HeroFull ? FULL : INK;
 
         _energyTxt.Text = UI.EnergyTxt;
         // The energy text rises to make room for the countdown under it.
@@ -171,6 +185,9 @@ public sealed partial class HudView : IScreenPart
         MissionBtn.Visible = UI.MissionVisible;
         _missionTxt.Text = UI.MissionTxt;
         MissionToggle.Visible = UI.MissionDone;
+
+        _noticeObj.Visible = UI.NoticeVisible;
+        _noticeTxt.Text = UI.Notice;
 
         _waveImg.Visible = UI.WaveVisible;
         if (UI.WaveVisible) _waveImg.Key = "Wave/" + UI.WaveFrame;

@@ -5,11 +5,11 @@ using static Vessaro.UiKit;
 namespace Vessaro;
 
 /// <summary>
-/// The town level-up panel: every bonus of the new level is applied at once, then the cards fly up one by one
-/// into the bonus row (or the unlock row for new buildings and workers). A tap hurries a card; once all are
-/// placed a tap closes the panel and the music resumes.
+/// The town level-up panel: shows the bonuses the rules just paid (<see cref="UIController.GrantLevel"/>), the
+/// cards flying up one by one into the bonus row (or the unlock row for new buildings and workers). A tap hurries
+/// a card; once all are placed a tap closes the panel and the music resumes.
 /// </summary>
-public sealed class LevelUp : ModalPanel
+public sealed class LevelUp : ModalPanel, ITownPanels
 {
     public const float CARDSIZE = 180f;
 
@@ -18,7 +18,7 @@ public sealed class LevelUp : ModalPanel
     private readonly ContainerNode _bonusTFM;
     private readonly ContainerNode _unlockTFM;
     private readonly SceneNode _flying;
-    private List<UserLevelBonusData> _rows = new();
+    private IReadOnlyList<UserLevelBonusData> _rows = [];
     private int _index;
     private SceneNode? _card;
     private SceneNode? _place;
@@ -46,16 +46,21 @@ public sealed class LevelUp : ModalPanel
 
     protected override TownPanel? ShownAs => TownPanel.LEVELUP;
 
+    /// <summary>A level the rules paid while a panel was drawn over this one's place (the offline report); 0 for none.</summary>
+    public int PendingLevel { get; private set; }
+
+    /// <summary>A level waiting to be shown holds the next one back, as the open panel does.</summary>
+    public override bool IsShown(TownPanel panel) => panel == TownPanel.LEVELUP && (Shown || PendingLevel > 0);
+
     /// <summary>
-    /// Each tick: announce a pending level when no other panel is up — nor one drawn over this one's place, such
-    /// as the offline report, so the two come one after the other — then move the card in flight.
+    /// Each tick: a waiting level opens once nothing is drawn over this panel's place, so the offline report and
+    /// the level-up come one after the other; then the card in flight moves.
     /// </summary>
     public override void Tick()
     {
         if (!Root.Visible)
         {
-            var file = PlayerDBFunc.File;
-            if (file is not null && file.last_level < file.level && _main.ShowLevelUp && !Stack.Covers(this)) Start(file.last_level + 1);
+            if (PendingLevel > 0 && !Stack.Covers(this)) Open();
             return;
         }
 
@@ -63,24 +68,25 @@ public sealed class LevelUp : ModalPanel
         else if (Step == 2) Fly();
     }
 
-    /// <summary>Advances the level announced; a level without bonuses shows nothing.</summary>
-    public void Start(int level)
+    /// <summary>Shows the bonus rows of the level just reached, already paid by the rules; waits while covered.</summary>
+    public void Show(int level, IReadOnlyList<UserLevelBonusData> rows)
     {
-        var file = PlayerDBFunc.File;
-        if (file is null) return;
-        file.last_level += 1;
-        PlayerDBFunc.SetFile("last_level", file.last_level);
-        if (!DataDBFunc.UserLevelBonus.TryGetValue(level, out var rows) || rows.Count == 0) return;
-
+        if (rows.Count == 0) return;
         _rows = rows;
+        PendingLevel = level;
+        if (!Stack.Covers(this)) Open();
+    }
+
+    private void Open()
+    {
         _index = 0;
-        Title = "小镇升至 " + level + " 级";
+        Title = "小镇升至 " + PendingLevel + " 级";
+        PendingLevel = 0;
         _unlockTitle.Visible = _unlockTFM.Visible = false;
         _bonusTFM.ClearChildren();
         _unlockTFM.ClearChildren();
         Show();
         Services.Audio.Music.Pause();
-        foreach (var row in rows) Apply(row);
         Step = 1;
     }
 
@@ -91,44 +97,11 @@ public sealed class LevelUp : ModalPanel
         else if (Step == 3) Close();
     }
 
+    public void LevelUpGained(int level, IReadOnlyList<UserLevelBonusData> rows) => Show(level, rows);
+
     public override void Dismiss() => Tap();
 
     protected override void OnClosed() => Services.Audio.Music.Resume();
-
-    private void Apply(UserLevelBonusData row)
-    {
-        var ui = _main.UIScript;
-        var file = PlayerDBFunc.File!;
-        switch ((BonusType)row.bonus_type)
-        {
-            case BonusType.GOLD:
-                ui.AddGold(row.bonus_value);
-                break;
-            case BonusType.COIN:
-                ui.AddCoin(row.bonus_value, false);
-                break;
-            case BonusType.BUILD:
-                if (DataDBFunc.Builds.TryGetValue(row.bonus_value, out var build) && build.group_id == (int)BuildGroup.CAVE)
-                    _ = ui.BuildBtns.Any(b => b.UnlockCave(row.bonus_value));
-                break;
-            case BonusType.NPC:
-                if (!PlayerDBFunc.Npcs.ContainsKey(row.bonus_value))
-                {
-                    PlayerDBFunc.AddNpc(row.bonus_value);
-                    PlayerDBFunc.GetNpc(row.bonus_value);
-                }
-
-                break;
-            case BonusType.NPCUNLOCK:
-                if (!PlayerDBFunc.Npcs.ContainsKey(row.bonus_value)) PlayerDBFunc.AddNpc(row.bonus_value);
-                break;
-            case BonusType.ENERGY:
-                file.energy += row.bonus_value;
-                PlayerDBFunc.SetFile("energy", file.energy);
-                ui.SetEnergy();
-                break;
-        }
-    }
 
     /// <summary>Step 1: a place is kept at the end of the card's row and the card starts below the screen.</summary>
     private void Launch()

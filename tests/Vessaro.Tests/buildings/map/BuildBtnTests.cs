@@ -13,21 +13,29 @@ public sealed class BuildBtnTests : IDisposable
 
     private BuildBtn Button(int pathId) => _main.UIScript.BuildBtns.First(b => b.PathId == pathId);
 
-    private BuildBtn Plot(int pathId, Vector2 at = default)
+    private BuildBtnView Plot(int pathId, Vector2 at = default)
     {
         var btn = Button(pathId);
-        btn.SetUp(at, _host);
-        return btn;
+        btn.SetUp();
+        btn.Host = _host;
+        return new BuildBtnView(btn, at, _host);
     }
 
-    private BuildBtn Cave(int pathId, BuildModule? build)
+    private BuildBtnView Cave(int pathId, BuildModule? build)
     {
         var btn = Button(pathId);
-        btn.SetUpCave(Vector2.Zero, build, _host);
-        return btn;
+        btn.SetUpCave(build);
+        btn.Host = _host;
+        return new BuildBtnView(btn, Vector2.Zero, _host);
     }
 
     public void Dispose() => _game.Dispose();
+
+    private static void Step(BuildBtnView view, int ticks)
+    {
+        for (int i = 0; i < ticks; i++) view.Btn.Animate();
+        view.Sync();
+    }
 
     private BuildModule Place(int id, int kind, int pathId, int locked = 0)
     {
@@ -55,7 +63,7 @@ public sealed class BuildBtnTests : IDisposable
         for (int i = 0; i < 60; i++)
         {
             var btn = Plot(40);
-            Assert.Null(btn.Current);
+            Assert.Null(btn.Btn.Current);
             Assert.Equal(0f, btn.Img.AlphaHitThreshold);
             seen.Add(btn.Img.Key!);
         }
@@ -76,19 +84,23 @@ public sealed class BuildBtnTests : IDisposable
         Assert.Equal(0f, btn.Img.Alpha);
         Assert.True(btn.AnimImg.Visible);
         Assert.Equal(3, btn.AnimImg.Frames.Count);
-        for (int i = 0; i < 11; i++) btn.Animate();
+        for (int i = 0; i < 11; i++) btn.Btn.Animate();
+        btn.Sync();
         Assert.Equal(0, btn.AnimImg.Frame);
-        btn.Animate();
+        btn.Btn.Animate();
+        btn.Sync();
         Assert.Equal(1, btn.AnimImg.Frame);
-        for (int i = 0; i < 24; i++) btn.Animate();
+        for (int i = 0; i < 24; i++) btn.Btn.Animate();
+        btn.Sync();
         Assert.Equal(0, btn.AnimImg.Frame % 3);  // looped round
 
-        Assert.True(btn.UnlockCave(15));
+        Assert.True(btn.Btn.UnlockCave(15));
+        btn.Sync();
         Assert.Equal(1f, btn.Img.Alpha);
         Assert.Equal(0, cave.locked);
         PlayerDBFunc.Reset();
         Assert.Equal(0, PlayerDBFunc.Builds[1].locked); // written through
-        Assert.False(btn.UnlockCave(16));               // another kind's cave
+        Assert.False(btn.Btn.UnlockCave(16));           // another kind's cave
     }
 
     public static TheoryData<int, int, int, string?> Taps => new()
@@ -110,7 +122,7 @@ public sealed class BuildBtnTests : IDisposable
         var build = Place(1, kind, pathId);
         _host.PlayerLevel = level;
         var btn = pathId is >= 49 and <= 53 ? Cave(pathId, build) : Plot(pathId);
-        btn.ClickSelf();
+        btn.Img.Tap();
         Assert.Equal(opened is null ? [] : new[] { opened }, _host.Opened);
         Assert.Equal(opened is null ? [] : new[] { "ShowBuild" }, _host.Sounds);
     }
@@ -131,15 +143,16 @@ public sealed class BuildBtnTests : IDisposable
     public void APlacedBuildingGrowsFromAFifthToOnePointTwoAndSettlesAtOne()
     {
         var btn = Plot(40);
-        btn.Build(Place(1, FixedBuildId.DRUG, 40));
+        btn.Btn.Build(Place(1, FixedBuildId.DRUG, 40));
+        btn.Sync();
         Assert.Equal("Build/1", btn.Img.Key);
         Assert.Equal(BuildBtn.GROW_FROM, btn.Img.Scale.X, 4);
         Assert.Equal(["Build"], _host.Sounds);
-        for (int i = 0; i < 25; i++) btn.Animate();   // 0.2 + 25 × 0.04
+        Step(btn, 25);   // 0.2 + 25 × 0.04
         Assert.Equal(1.2f, btn.Img.Scale.X, 3);
-        for (int i = 0; i < 10; i++) btn.Animate();   // 1.2 − 10 × 0.02
+        Step(btn, 10);   // 1.2 − 10 × 0.02
         Assert.Equal(1f, btn.Img.Scale.X, 3);
-        for (int i = 0; i < 5; i++) btn.Animate();
+        Step(btn, 5);
         Assert.Equal(1f, btn.Img.Scale.X);
     }
 
@@ -149,17 +162,20 @@ public sealed class BuildBtnTests : IDisposable
         Place(1, FixedBuildId.DRUG, 40);
         var other = Place(2, FixedBuildId.DRUG, 41);
         var mine = PlayerDBFunc.Builds[1]; // each insert reloads the cache: take the record the plot holds
-        var btn = Plot(40);
+        var view = Plot(40);
+        var btn = view.Btn;
         Assert.False(btn.LockBuild(other));
         Assert.False(btn.StoreBuild(other));
 
         mine.locked = 1;
         Assert.True(btn.LockBuild(mine));
-        Assert.Equal("Build/1_1", btn.Img.Key);
+        view.Sync();
+        Assert.Equal("Build/1_1", view.Img.Key);
 
         Assert.True(btn.StoreBuild(mine));
+        view.Sync();
         Assert.Null(btn.Current);
-        Assert.StartsWith("Build/0_", btn.Img.Key);
+        Assert.StartsWith("Build/0_", view.Img.Key);
         Assert.False(btn.StoreBuild(mine)); // already gone
     }
 
@@ -191,14 +207,14 @@ public sealed class BuildBtnTests : IDisposable
         scene.Camera.HalfHeight = 4;
         var btn = Plot(40, new Vector2(5, 5));
         scene.World.Add(btn.Node);
-        btn.DrawBubble();
+        btn.Sync();
         Assert.False(btn.CoinBtn.Visible);
 
-        Assert.True(btn.Income(50, 1));
-        Assert.False(btn.Income(50, 2)); // another building's sale
-        btn.Income(25, 1);
+        Assert.True(btn.Btn.Income(50, 1));
+        Assert.False(btn.Btn.Income(50, 2)); // another building's sale
+        btn.Btn.Income(25, 1);
         _main.UIScript.Tick();
-        btn.DrawBubble();
+        btn.Sync();
         Assert.True(btn.CoinBtn.Visible);
         Assert.Equal("75", btn.CoinTxt.Text);
         Assert.True(btn.CoinBtn.Position.Y > btn.Img.Size.Y); // over the building's roof
@@ -207,12 +223,12 @@ public sealed class BuildBtnTests : IDisposable
         scene.Input.PointerDown(at);
         scene.Input.PointerUp(at);
         Assert.Equal(75, PlayerDBFunc.File!.coin);
-        Assert.Equal(3, btn.IncomeStep);
+        Assert.Equal(3, btn.Btn.IncomeStep);
         Assert.Equal(1, _host.Touches); // the press told the map a new touch began
 
         // The bubble counts down and sinks away by itself; a later tap collects nothing more.
         for (int i = 0; i < 120; i++) _main.UIScript.Tick();
-        btn.DrawBubble();
+        btn.Sync();
         Assert.False(btn.CoinBtn.Visible);
         Assert.Equal(75, PlayerDBFunc.File!.coin);
     }

@@ -203,4 +203,55 @@ public sealed class HudViewTests : IDisposable
         _w.UI.HeroExit(hero);
         Assert.Equal("0 / " + _w.UI.HeroLimit(), _w.Text("HeroListBtn/HeroTxt"));
     }
+
+    [Fact]
+    public void ATapOnTheHammerDisplayRingsTheBellWithAHammer()
+    {
+        _w.File.energy = 0;
+        _w.File.energy_extr = 1;
+        _w.UI.SetEnergy();
+        _w.Tick();
+        Assert.True(_w.Shows("EnergyObj/HamerObj"));
+
+        _w.Scene.Find<ButtonNode>("Screen/HUD/EnergyObj/HamerObj")!.Tap();
+        _w.Tick();
+
+        Assert.Equal((0, 0), (_w.File.energy, _w.File.energy_extr));
+        Assert.True(_w.Shows("WaveImg"));
+        Assert.True(_w.Shows("EnergyObj/AdvObj")); // no hammer left: the video offer takes its place
+    }
+
+    [Fact]
+    public void ASummonIntoTheLastPlaceReadsAboveTheLimitMarkedAndTheNextPressSaysTheTownIsFull()
+    {
+        var limit = _w.UI.HeroLimit();
+        for (var i = 0; i < limit - 1; i++) _w.UI.HeroEnter(_w.Town.Walker(_w.Town.Hero(requests: (0, 1)), 9));
+        _w.Tick();
+        Assert.Equal(UiKit.INK, _w.Scene.Find<LabelNode>("Screen/HUD/HeroListBtn/HeroTxt")!.Color);
+
+        var summon = _w.Town.MC.SMScript;
+        _w.Hud.BellBtn.Tap();
+        _w.TickUntil(() => summon.Step == SummonStep.WaitChooseTwo);
+        summon.ChooseHero(0);
+        summon.ChooseHero(1);
+        _w.TickUntil(() => summon.Step == SummonStep.WaitChooseOne);
+        summon.ChooseHero(2);
+        _w.TickUntil(() => !summon.Shown);
+        foreach (var walker in _w.Town.MC.Heros) _w.UI.HeroEnter(walker);
+        _w.Tick();
+
+        // Three walk into a town with one place left: the count tells the truth, in the colour of a full town.
+        Assert.Equal(limit + 2 + " / " + limit, _w.Text("HeroListBtn/HeroTxt"));
+        Assert.NotEqual(UiKit.INK, _w.Scene.Find<LabelNode>("Screen/HUD/HeroListBtn/HeroTxt")!.Color);
+
+        Assert.False(_w.Shows("NoticeObj"));
+        var energy = _w.File.energy;
+        _w.Hud.BellBtn.Tap();
+        _w.Tick();
+        Assert.Equal(energy, _w.File.energy);
+        Assert.True(_w.Shows("NoticeObj"));
+        Assert.Equal(UIController.FULLTXT, _w.Text("NoticeObj/NoticeTxt"));
+        _w.Tick(UIController.NOTICETICKS);
+        Assert.False(_w.Shows("NoticeObj"));
+    }
 }

@@ -2,16 +2,27 @@ using System.Numerics;
 
 namespace Vessaro;
 
-/// <summary>The HUD's figures as text, ready for the screen: level and exp, energy and the bell, the mission line.</summary>
+/// <summary>
+/// The HUD's figures as text, ready for the screen: level and exp, energy and the bell, the mission line, and the
+/// count of cultivators present (those inside the map's counting area).
+/// </summary>
 public partial class UIController
 {
     public const string SUMMONTXT = "探查修士";
     public const string ADVTXT = "观看广告";
 
+    /// <summary>Why the bell did nothing: the town holds as many cultivators as it may.</summary>
+    public const string FULLTXT = "小镇已满，暂不能召唤修士";
+
+    /// <summary>How long a notice stays on the HUD, in ticks (two seconds).</summary>
+    public const int NOTICETICKS = 100;
+
     /// <summary>A mission with a difficulty runs for this many seconds after it starts.</summary>
     public const int MISSIONSECONDS = 300;
 
+    private readonly List<HeroScript> _collisions = new();
     private bool _expRolled;
+    private int _noticeCounter;
 
     public string LevelTxt => "等级 " + (PlayerDBFunc.File?.level ?? 0);
 
@@ -30,6 +41,17 @@ public partial class UIController
 
     /// <summary>Cultivators inside the counting area of those the town holds.</summary>
     public string HeroTxt => _collisions.Count + " / " + HeroLimit();
+
+    /// <summary>
+    /// The count has reached the limit. Three cultivators enter a town with one place left, so it may read
+    /// above it ("11 / 9"): the HUD marks the figure then rather than hide who is there.
+    /// </summary>
+    public bool HeroFull => _collisions.Count >= HeroLimit();
+
+    /// <summary>A short message on the HUD saying why a press did nothing; shown while <see cref="NoticeVisible"/>.</summary>
+    public string Notice { get; private set; } = "";
+
+    public bool NoticeVisible => _noticeCounter > 0;
 
     public string EnergyTxt { get; private set; } = "";
 
@@ -50,6 +72,18 @@ public partial class UIController
         m => DataDBFunc.Missions.TryGetValue(m.mission_id, out var row) ? row.detail : "";
 
     public Func<MissionModule, int> MissionTarget { get; set; } = m => m.num_max;
+
+    /// <summary>Shows <paramref name="text"/> on the HUD for <see cref="NOTICETICKS"/> ticks.</summary>
+    public void Say(string text)
+    {
+        Notice = text;
+        _noticeCounter = NOTICETICKS;
+    }
+
+    private void NoticeTick()
+    {
+        if (_noticeCounter > 0) _noticeCounter--;
+    }
 
     /// <summary>Redraws energy, the countdown to the next charge and what stands in the bell's place.</summary>
     public void SetEnergy()
@@ -107,5 +141,23 @@ public partial class UIController
         MissionTxt = MissionDetail(mission!) + " (" + mission!.num + "/" + target + ")";
         if (mission.difficulty > 0) MissionTxt += " " + FuncScript.SecondToStr(mission.start_time - now + MISSIONSECONDS);
         MissionDone = mission.num >= target;
+    }
+
+    /// <summary>Cultivators inside the counting area, in the order they entered.</summary>
+    public IReadOnlyList<HeroScript> Collisions => _collisions;
+
+    /// <summary>The count changed: the HUD redraws its "N / M".</summary>
+    public event Action? HeroCountChanged;
+
+    public void HeroEnter(HeroScript collision)
+    {
+        if (_collisions.Contains(collision)) return;
+        _collisions.Add(collision);
+        HeroCountChanged?.Invoke();
+    }
+
+    public void HeroExit(HeroScript collision)
+    {
+        if (_collisions.Remove(collision)) HeroCountChanged?.Invoke();
     }
 }
