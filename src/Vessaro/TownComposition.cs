@@ -22,7 +22,9 @@ public sealed class TownComposition
         var sound = Services.Audio.CreateSoundPlayer();
 
         BuildPanels = Add(new BuildPanels(scene.Screen) { PlaySound = name => main.PlayAudio(sound, name) });
-        Map = Add(new TownMap(scene, main, BuildPanels, name => main.PlayAudio(sound, name), mapGate));
+        Catalogue = Add(new BuildBoard(scene.Screen, main.UIScript));
+        BuildCard = Add(new BuildInfoScript(scene.Screen, main));
+        Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
@@ -35,6 +37,13 @@ public sealed class TownComposition
 
         Hud.RegisterBoard(HudView.MALL, Add(new MallBoard(Hud.BoardsTFM)));
         Hud.RegisterBoard(HudView.NPC, Add(new NpcBoard(Hud.BoardsTFM)));
+        BuildPanels.PictureTapped += BuildCard.Show;
+        // Storing a building closes the card, the building's panel and the board behind it.
+        BuildCard.Stored += _ =>
+        {
+            BuildPanels.Close();
+            Hud.SwitchBoard(HudView.TOWN);
+        };
         Hud.RegisterBoard(HudView.TREASURE, Add(new TreasureBoard(Hud.BoardsTFM)));
         MissionBoard = Add(new MissionBoard(Hud.BoardsTFM, main));
         Hud.RegisterBoard(HudView.SETTINGS, MissionBoard);
@@ -46,6 +55,12 @@ public sealed class TownComposition
     public TownScreens Screens { get; } = new();
 
     public BuildPanels BuildPanels { get; }
+
+    /// <summary>The catalogue an empty plot opens.</summary>
+    public BuildBoard Catalogue { get; }
+
+    /// <summary>The building card a panel's picture opens.</summary>
+    public BuildInfoScript BuildCard { get; }
     public TownMap Map { get; }
     public HudView Hud { get; }
     public SummonPanel SummonPanel { get; }

@@ -21,13 +21,22 @@ public sealed class BuildPanels : ModalPanel, IBuildPanels
     }
 
     private readonly LabelNode _detail;
+    private readonly ButtonNode _img;
 
     public BuildPanels(SceneNode parent)
         : base(parent, "BuildPanel", 500, new PanelFrame(new Vector2(900, 700), new Vector2(540, 960), "", 60))
     {
         CloseSound = "Close";
         _detail = Root.Add(UiKit.Label("Detail", "", 40, UiKit.INK, new Vector2(540, 960), wrap: 760));
+        _img = Root.Add(new ButtonNode("BuildImg") { Size = new Vector2(220, 220), Position = new Vector2(540, 1130) });
+        _img.Tapped += () =>
+        {
+            if (Build is { } build) PictureTapped?.Invoke(build);
+        };
     }
+
+    /// <summary>A tap on the building's picture (the building card opens).</summary>
+    public event Action<BuildModule>? PictureTapped;
 
     /// <summary>Which panel is up, NONE when none.</summary>
     public Kind Showing { get; private set; }
@@ -72,6 +81,8 @@ public sealed class BuildPanels : ModalPanel, IBuildPanels
         Plot = plot;
         Title = build is null ? "建造" : DataDBFunc.Builds[build.build_id].name;
         _detail.Text = build is null ? "空地" : "等级 " + build.level;
+        _img.Visible = build is not null;
+        if (build is not null) _img.Key = "Build/" + build.build_id + (BuildCatalogue.IsCave(build) ? "_0" : "");
         Show();
     }
 }
