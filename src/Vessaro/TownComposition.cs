@@ -36,7 +36,11 @@ public sealed class TownComposition
         Hud.LevelBtn.Tapped += MainPanel.Show;
 
         Hud.RegisterBoard(HudView.MALL, Add(new MallBoard(Hud.BoardsTFM)));
-        Hud.RegisterBoard(HudView.NPC, Add(new NpcBoard(Hud.BoardsTFM)));
+        Workers = new WorkerPanels(scene.Screen, main.UIScript);
+        Add(Workers.Npc);
+        Add(Workers.Gold);
+        NpcBoard = Add(new NpcBoard(Hud.BoardsTFM, Workers));
+        Hud.RegisterBoard(HudView.NPC, NpcBoard);
         BuildPanels.PictureTapped += BuildCard.Show;
         // Storing a building closes the card, the building's panel and the board behind it.
         BuildCard.Stored += _ =>
@@ -58,6 +62,11 @@ public sealed class TownComposition
 
     /// <summary>The catalogue an empty plot opens.</summary>
     public BuildBoard Catalogue { get; }
+
+    /// <summary>The worker board and the worker panels (a slot's chooser opens them with <see cref="WorkerPanels.ShowForSlot"/>).</summary>
+    public NpcBoard NpcBoard { get; }
+
+    public WorkerPanels Workers { get; }
 
     /// <summary>The building card a panel's picture opens.</summary>
     public BuildInfoScript BuildCard { get; }
