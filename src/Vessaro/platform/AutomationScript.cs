@@ -9,6 +9,7 @@ namespace Vessaro.Platform;
 /// wait 50                     # ticks
 /// tap Screen/HUD/BellBtn      # press and release at the control's centre (it must be visible)
 /// drag 270 480 100 480 10     # window pixels from, to, over that many ticks
+/// hold Screen/NpcObj/AddBtn 120   # press at the control's centre and keep it down that many ticks
 /// wheel 270 480 -2            # notches at a window point
 /// back                        # the Esc key
 /// expect Screen/HUD/CoinTxt   # fail unless that node is visible
@@ -56,6 +57,7 @@ public sealed class AutomationScript
                 "expect" => w.Length >= 2,
                 "waitfor" => w.Length == 2 || (w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var m) && m > 0),
                 "drag" => (w.Length == 5 || w.Length == 6) && w.Skip(1).All(IsNumber) && (w.Length == 5 || int.Parse(w[5], CultureInfo.InvariantCulture) > 0),
+                "hold" => w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var h) && h > 0,
                 "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
                 "back" or "exit" => w.Length == 1,
                 _ => false,
@@ -145,6 +147,12 @@ public sealed class AutomationScript
                 var from = new Vector2(f[0], f[1]);
                 scene.Input.PointerDown(from);
                 _drag = (from, new Vector2(f[2], f[3]), w.Length == 6 ? (int)f[4] : 10, 0);
+                break;
+            case "hold":
+                if (Control(scene, line, w[1]) is not { } held) return;
+                var centre = WindowCentre(scene, held);
+                scene.Input.PointerDown(centre);
+                _drag = (centre, centre, int.Parse(w[2], CultureInfo.InvariantCulture), 0);
                 break;
             case "wheel":
                 var g = Numbers(w);
