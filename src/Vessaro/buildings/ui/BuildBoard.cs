@@ -12,6 +12,10 @@ namespace Vessaro;
 public sealed class BuildBoard : ModalPanel
 {
     public const int COLUMNS = 4;
+
+    /// <summary>Rows in view; the town plots' kinds fill three, more scroll.</summary>
+    public const int ROWS = 3;
+
     public static readonly Vector2 CELL = new(210, 250);
 
     private readonly UIController _ui;
@@ -28,14 +32,14 @@ public sealed class BuildBoard : ModalPanel
     {
         _ui = ui;
         CloseSound = "Close";
-        _list = Root.Add(new ScrollListNode("Cells") { Size = new Vector2(COLUMNS * CELL.X, 2 * CELL.Y + 20), Position = new Vector2(540, 1345) });
+        _list = Root.Add(new ScrollListNode("Cells") { Size = new Vector2(COLUMNS * CELL.X, ROWS * CELL.Y), Position = new Vector2(540, 1240) });
         // Cells are placed by hand: a laid-out container would rebuild its child list on every frame while scrolling.
         _list.Content.Kind = LayoutKind.NONE;
         _list.Content.Pivot = new Vector2(0.5f, 0.5f);
-        _name = Root.Add(Label("NameTxt", "", 48, INK, new Vector2(540, 1030)));
-        _info = Root.Add(Label("InfoTxt", "", 40, INK, new Vector2(540, 960)));
-        _detail = Root.Add(Label("DetailTxt", "", 36, MUTED, new Vector2(540, 840), wrap: 860));
-        BuildButton = Root.Add(Button("BuildBtn", "建 造", new Vector2(540, 450), "Jade"));
+        _name = Root.Add(Label("NameTxt", "", 48, INK, new Vector2(540, 800)));
+        _info = Root.Add(Label("InfoTxt", "", 40, INK, new Vector2(540, 730)));
+        _detail = Root.Add(Label("DetailTxt", "", 36, MUTED, new Vector2(540, 630), wrap: 860));
+        BuildButton = Root.Add(Button("BuildBtn", "建 造", new Vector2(540, 420), "Jade"));
         BuildButton.Tapped += Build;
     }
 
@@ -66,8 +70,8 @@ public sealed class BuildBoard : ModalPanel
     {
         _buildBtnScript = plot;
         var kinds = BuildCatalogue.Offered(plot.PathId);
-        // At least the cells of two full rows, so the grid keeps its shape; surplus cells stay empty.
-        var count = Math.Max(kinds.Count, 2 * COLUMNS);
+        // At least the cells in view, so the grid keeps its shape; surplus cells stay empty.
+        var count = Math.Max(kinds.Count, ROWS * COLUMNS);
         while (_cells.Count < count) _cells.Add(new BuildCell(_list.Content, _cells.Count, this));
         for (var i = 0; i < _cells.Count; i++)
         {

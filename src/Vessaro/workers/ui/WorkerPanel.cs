@@ -13,7 +13,7 @@ public abstract class WorkerPanel : ModalPanel
 {
     public const string SEATTEXT = "分 配";
 
-    private readonly LabelNode _name;
+    private readonly OutlinedLabel _name;
     private readonly LabelNode _build;
     private readonly PictureNode _stand;
     private readonly LabelNode _detail;
@@ -31,7 +31,7 @@ public abstract class WorkerPanel : ModalPanel
         Ui = ui;
         CloseSound = "Close";
         TitleImg = Root.Add(new PictureNode("TitleImg") { Size = new Vector2(640, 120), Position = new Vector2(540, 1790), Mode = PictureMode.SLICED, Slice = new Insets(40, 40, 40, 40) });
-        _name = Root.Add(Label("NameTxt", "", 52, LIGHT, new Vector2(540, 1790)));
+        _name = Root.Add(BarLabel("NameTxt", 52, new Vector2(540, 1790)));
         _stand = Root.Add(new PictureNode("StandImg") { Size = new Vector2(300, 400), Position = new Vector2(230, 1480) });
         _build = Root.Add(Label("BuildTxt", "", 40, INK, new Vector2(420, 1660), TextAlign.LEFT));
         _detail = Root.Add(Label("DetailTxt", "", 34, INK, new Vector2(540, 1205), wrap: 880));
