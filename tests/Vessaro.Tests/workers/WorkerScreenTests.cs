@@ -253,11 +253,15 @@ public sealed class WorkerScreenTests : IDisposable
     }
 
     [Fact]
-    public void EscClosesTheWorkerPanelFirstAndThenTheBoard()
+    public void EscClosesThePurchaseBoxThenTheWorkerPanelThenTheBoard()
     {
         _w.Town.Hire(7);
         _w.Hud.SwitchBoard(HudView.NPC);
         _w.Ui.NpcBoard.HiredCards[0].Node.HandlePointer(TAP);
+        _w.Ui.Workers.Npc.ShowPay();
+        Assert.True(_w.Scene.Back());
+        Assert.False(_w.Ui.Workers.Npc.PayShown);
+        Assert.True(_w.Ui.Workers.Npc.Shown);
         Assert.True(_w.Scene.Back());
         Assert.False(_w.Ui.Workers.Npc.Shown);
         Assert.True(_w.Ui.NpcBoard.Shown);

@@ -142,6 +142,13 @@ public sealed class NpcScript : WorkerPanel
         PlaySound?.Invoke("Button");
     }
 
+    /// <summary>Esc, the close button and the backdrop close the purchase box first, then the panel.</summary>
+    public override void Dismiss()
+    {
+        if (_payBox.Visible) ClosePay();
+        else Close();
+    }
+
     public void ClosePay()
     {
         if (!_payBox.Visible) return;
