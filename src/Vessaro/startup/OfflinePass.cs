@@ -143,7 +143,9 @@ public sealed class OfflinePass
             var item = FuncScript.GetHeroRequestBuildItem(hero, request);
             if (item is null)
             {
-                doneIds.Add(request.id);
+                // Sold out: given up as a shop gives it up in play, kept with the units still wanted.
+                request.serve = (int)RequestServe.SOLDOUT;
+                PlayerDBFunc.SetRequestServe(request.id, request.serve);
                 return;
             }
 
