@@ -220,6 +220,6 @@ public sealed class OfflinePass
     private static void Add(OrderedDictionary<int, int> tally, int kind, int amount)
     {
         tally.TryGetValue(kind, out var sum);
-        tally[kind] = sum + amount;
+        tally[kind] = Saturating.Add(sum, amount);
     }
 }
