@@ -94,7 +94,8 @@ public static class PlayerDB
         var dir = DbFiles.DataDir();
         var destination = Path.Combine(dir, DbFiles.PLAYER);
         var template = Path.Combine(Services.Paths.StreamingAssetsDir, DbFiles.PLAYER);
-        var stamp = Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        // Real time, not the game clock: a clock set back or ahead must not make a fresh backup look old or new.
+        var stamp = Services.RealClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
         var fresh = false;
         if (Path.Exists(destination))
