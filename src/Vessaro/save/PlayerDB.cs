@@ -21,6 +21,9 @@ public static class PlayerDB
 
     private static readonly TimeSpan CHECKPOINT_PERIOD = TimeSpan.FromSeconds(30);
 
+    // The -wal size journal_size_limit cuts it back to when it starts again from the top.
+    private const long WALBYTES = 4194304;
+
     private static WalCheckpointer? _checkpointer;
 
     private static readonly SqliteStore _store = new(DbFiles.PLAYER, Locate, ON_OPEN);
@@ -74,6 +77,24 @@ public static class PlayerDB
         }
     }
 
+    /// <summary>
+    /// A checkpoint by the town's game-time rhythm, which runs far ahead of the wall clock headless: on a pool
+    /// thread, as the half-minute timer does. A game writing without pause never lets that one finish, and
+    /// SQLite starts the -wal again from the top only after a complete one: once the -wal has grown past the
+    /// size it is cut back to, the game thread folds it in itself.
+    /// </summary>
+    public static void CheckpointSoon()
+    {
+        var checkpointer = _checkpointer;
+        if (checkpointer is null)
+            return;
+        var wal = new FileInfo(checkpointer.WalPath);
+        if (wal.Exists && wal.Length > WALBYTES)
+            Checkpoint();
+        else
+            checkpointer.RunSoon();
+    }
+
     internal static WalCheckpointer? Checkpointer => _checkpointer;
 
     /// <summary>True once this session has opened the save (nothing opens it before the player agrees to start).</summary>
@@ -94,7 +115,8 @@ public static class PlayerDB
         var dir = DbFiles.DataDir();
         var destination = Path.Combine(dir, DbFiles.PLAYER);
         var template = Path.Combine(Services.Paths.StreamingAssetsDir, DbFiles.PLAYER);
-        var stamp = Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        // Real time, not the game clock: a clock set back or ahead must not make a fresh backup look old or new.
+        var stamp = Services.RealClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
         var fresh = false;
         if (Path.Exists(destination))

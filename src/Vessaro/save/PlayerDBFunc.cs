@@ -21,31 +21,32 @@ public static partial class PlayerDBFunc
         var file = File!;
         if (file.coin == 0)
             return;
-        file.coin -= num;
+        file.coin = Saturating.Sub(file.coin, num);
         if (file.coin < 0)
             file.coin = 0;
         WriteCoin(file);
     }
 
-    /// <summary>Pays gold, with no floor.</summary>
+    /// <summary>Pays gold, with no floor (but never past int's lowest value).</summary>
     public static void ReduceGold(int num)
     {
         var file = File!;
-        file.gold -= num;
+        file.gold = Saturating.Sub(file.gold, num);
         WriteGold(file);
     }
 
+    /// <summary>Credits coin; a balance at int's top stays there.</summary>
     public static void AddCoin(int num)
     {
         var file = File!;
-        file.coin += num;
+        file.coin = Saturating.Add(file.coin, num);
         WriteCoin(file);
     }
 
     public static void AddGold(int num)
     {
         var file = File!;
-        file.gold += num;
+        file.gold = Saturating.Add(file.gold, num);
         WriteGold(file);
     }
 
@@ -56,7 +57,7 @@ public static partial class PlayerDBFunc
         var levels = DataDBFunc.UserLevels;
         if (!levels.ContainsKey(file.level + 1))
             return false;
-        file.exp += num;
+        file.exp = Saturating.Add(file.exp, num);
         var need = levels[file.level].exp;
         if (file.exp >= need)
         {

@@ -167,7 +167,7 @@ public sealed partial class BeginScript
         {
             var name = DataDBFunc.Builds.TryGetValue(buildId, out var data) ? data.name : buildId.ToString();
             _offLineRows.Add(new OfflineRow(name, amount + unit));
-            total += amount;
+            total = Saturating.Add(total, amount);
         }
 
         return total;

@@ -129,6 +129,47 @@ public class OfflinePassTests
         Assert.Equal(new[] { 2, 3 }, PlayerDBFunc.GetRequestByHeroId(saved.id).Select(r => r.item_id).ToArray());
     }
 
+    [Theory]
+    // units in stock of the record the cultivator prefers (level 5), units of a lesser record (level 1)
+    [InlineData(1, 0)] // one unit pays for one sale, then the wish is sold out
+    [InlineData(0, 2)] // a used-up record is passed over for one in stock
+    [InlineData(0, 0)] // only a used-up record: nothing is sold
+    public void OnlyWhatIsInStockIsSoldAndASoldOutWishIsGivenUp(int best, int lesser)
+    {
+        using var game = TestGame.Create();
+        NewGame(1000);
+        var top = Item(PILL, 1, 7, level: 5, num: Math.Max(best, 1));
+        if (best == 0)
+        {
+            // Sold out during play: the record stays in the list until it is purged.
+            top.num = 0;
+            PlayerDBFunc.SetBuildItem(top.id, "num", 0);
+        }
+
+        var low = lesser > 0 ? Item(PILL, 1, 7, level: 1, num: lesser) : null;
+        var hero = Hero(10_000, 5, (1, 5), (2, 1));
+
+        var pass = new OfflinePass(1500); // the first request only
+        pass.TradeHero(hero);
+
+        var sold = Math.Min(5, best + lesser);
+        var paid = best * top.GetPrice() + (sold - best) * (low?.GetPrice() ?? 0);
+        Assert.Equal(paid, pass.BuildCoin.GetValueOrDefault(PILL));
+        Assert.Equal(10_000 - paid, hero.coin);
+        Assert.Equal(0L, Count(game, "select count(*) from builditem where num < 0"));
+        Assert.Equal(0L, Count(game, "select num from builditem where id = " + top.id));
+        if (low is not null)
+            Assert.Equal(0L, Count(game, "select num from builditem where id = " + low.id));
+
+        // Given up as a shop gives it up in play: saved as sold out with the units still wanted.
+        Assert.Equal(0, hero.leave);
+        game.Restart();
+        var request = PlayerDBFunc.GetSoldoutByHeroId(hero.id).Single();
+        Assert.Equal((1, 5 - sold), (request.item_id, request.num));
+        Assert.Equal(new[] { 2 }, PlayerDBFunc.GetRequestByHeroId(hero.id).Select(r => r.item_id).ToArray());
+        Assert.Equal(10_000L - paid, Count(game, "select coin from hero"));
+    }
+
     [Fact]
     public void AFightTalliesTheCavesExpAndUsesUpOneOfEach()
     {
