@@ -46,7 +46,7 @@ public sealed class VessaroGame : IGameApp
 
     public void Tick()
     {
-        if (Main is null || Begin is null || !Begin.Entered) return;
+        if (Main is null || Begin is null || !Begin.TownRuns) return;
         StartTown();
         Main.Tick();
         Map!.Tick();
@@ -62,7 +62,7 @@ public sealed class VessaroGame : IGameApp
         Hud!.Sync();
     }
 
-    public void Quit() => Main?.Quit();
+    public void Quit() => Begin?.Quit();
 
     /// <summary>Once the profile exists: the plots and teleport circles go on the map and the music starts.</summary>
     private void StartTown()

@@ -7,9 +7,9 @@ public static partial class PlayerDBFunc
 
     private static List<BuildItemModule>? _buildItems;
 
-    /// <summary>The item list, in row order then appended; loading it first drops the sold-out rows.</summary>
+    /// <summary>The item list, in row order then appended, without the sold-out rows.</summary>
     public static List<BuildItemModule> BuildItems =>
-        _buildItems ??= PurgeThenLoad<BuildItemModule>("delete from builditem where num = 0", "select * from builditem");
+        _buildItems ??= LoadWithout<BuildItemModule>("builditem", i => i.num == 0);
 
     /// <summary>Drops the sold-out rows from the save (at quit); the cache keeps them.</summary>
     public static void ClearBuildItems() => PlayerDB.ExecuteNonQuery("delete from builditem where num = 0");

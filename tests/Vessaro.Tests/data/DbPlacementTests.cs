@@ -146,6 +146,8 @@ public class DbPlacementTests
         {
             game.Restart();
             game.Clock.Advance(TimeSpan.FromMinutes(1));
+            // As start-up does once it has read the save.
+            PlayerDB.BackUp();
             PlayerDBFunc.AddCoin(start);
         }
         var backups = Directory.GetFiles(Path.Combine(game.DataDir, "backups"), "*.db").Order().ToList();
