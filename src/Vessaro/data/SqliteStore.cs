@@ -335,7 +335,7 @@ internal sealed class SqliteStore
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            throw new GameDataException($"{_name}: table {table} cannot be read: {sql}", _unreadable(table), e);
+            throw new GameDataException($"{_name}: table {table} cannot be read: {sql}", _unreadable(table + " 表"), e);
         }
         finally
         {
@@ -349,7 +349,7 @@ internal sealed class SqliteStore
         var missing = RecordMap<T>.FieldNames.Where((_, f) => ordinals[f] < 0).ToList();
         // A column gone is every row unreadable, never a row to skip.
         if (missing.Count > 0)
-            throw new GameDataException($"{_name}: table {table} lacks column(s) {string.Join(", ", missing)}", _unreadable(table + " (" + string.Join(", ", missing) + ")"));
+            throw new GameDataException($"{_name}: table {table} lacks column(s) {string.Join(", ", missing)}", _unreadable($"{table} 表（缺少 {string.Join("、", missing)} 列）"));
         return ordinals;
     }
 
@@ -363,9 +363,10 @@ internal sealed class SqliteStore
         }
         catch (BadValueException e)
         {
-            var where = $"{table} id {RowId(reader)} ({e.Column})";
+            var id = RowId(reader);
+            var where = $"{table} id {id} ({e.Column})";
             if (!skip)
-                throw new GameDataException($"{_name}: {where} cannot be read: {e.Message}", _unreadable(where), e);
+                throw new GameDataException($"{_name}: {where} cannot be read: {e.Message}", _unreadable($"{table} 表 id 为 {id} 的行（{e.Column} 列）"), e);
             // Left out of the cache, so nothing writes over it: the row stays in the file as it is.
             Services.Log.Warn($"{_name}: {where} left out, it cannot be read: {e.Message}");
             rowKey = key;

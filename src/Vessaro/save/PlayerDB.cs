@@ -217,8 +217,11 @@ public static class PlayerDB
     private static string Unreadable(string where)
     {
         var dir = Services.Paths.DataDir;
-        return $"存档中 {where} 的数据无法读取，游戏已停止，存档未作任何改动。" +
-               $"修复这一行，或退出游戏后用 {Path.Combine(dir, SaveBackups.FOLDER)} 中的备份替换 {Path.Combine(dir, DbFiles.PLAYER)}，即可继续游戏。";
+        var save = Path.Combine(dir, DbFiles.PLAYER);
+        var backup = SaveBackups.Newest(Path.Combine(dir, SaveBackups.FOLDER));
+        return $"存档中 {where}的数据无法读取，游戏已停止，存档未作任何改动。" + (backup is null
+            ? $"修复后即可继续游戏（存档：{save}）。"
+            : $"修复后，或退出游戏后用最近的备份 {backup} 替换 {save}，即可继续游戏。");
     }
 
     private static string MoveAside(string dir, string destination, string stamp, string problem)
