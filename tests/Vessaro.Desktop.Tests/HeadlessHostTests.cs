@@ -1,6 +1,10 @@
+using System.Diagnostics;
+using System.Reflection;
+using Vessaro.Platform;
+
 namespace Vessaro.Desktop.Tests;
 
-/// <summary>The host without a window: the tick count takes the window's option name too.</summary>
+/// <summary>The host without a window: the tick count takes the window's option name too; one game per data folder.</summary>
 public sealed class HeadlessHostTests : IDisposable
 {
     private readonly HostRun _host = new();
@@ -16,5 +20,65 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.Equal(exitCode, _host.Run("--headless", option, value));
         if (exitCode == 0)
             Assert.True(File.Exists(Path.Combine(_host.DataDir, "Player.db")), "no save was made: " + _host.Stderr);
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndLeavesTheSaveAlone()
+    {
+        Assert.Equal(0, _host.Run("--headless", "--ticks", "50"));
+        var before = Folder();
+
+        // This test process plays the first copy, still running.
+        using (var first = DataFolderLock.Take(_host.DataDir))
+        {
+            Assert.True(first is { Held: true });
+            Assert.Equal(1, _host.Run("--headless", "--ticks", "50"));
+            Assert.Contains("游戏已在运行", _host.Stderr, StringComparison.Ordinal);
+            Assert.Equal(before, Folder());
+        }
+
+        Assert.Equal(0, _host.Run("--headless", "--ticks", "50"));
+    }
+
+    [Fact]
+    public void AKilledCopyLeavesNoLockBehind()
+    {
+        var dll = typeof(HostRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopDll").Value!;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--headless", "--ticks", "100000000", "--data-dir", _host.DataDir })
+            psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        try
+        {
+            // "loaded" comes once start-up has the folder and the save.
+            string? line;
+            do line = game.StandardOutput.ReadLine();
+            while (line is not null && !line.StartsWith("loaded", StringComparison.Ordinal));
+            Assert.NotNull(line);
+            Assert.Null(DataFolderLock.Take(_host.DataDir));
+        }
+        finally
+        {
+            game.Kill(true);
+            game.WaitForExit();
+        }
+
+        using var after = DataFolderLock.Take(_host.DataDir);
+        Assert.True(after is { Held: true }, "the lock outlived the killed process");
+    }
+
+    /// <summary>Every file of the data folder but the log and the lock, with its bytes.</summary>
+    private SortedDictionary<string, string> Folder()
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var f in Directory.GetFiles(_host.DataDir, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(f) is not ("vessaro.log" or DataFolderLock.FILE))
+                files[Path.GetRelativePath(_host.DataDir, f)] = Convert.ToHexString(File.ReadAllBytes(f));
+        }
+
+        return files;
     }
 }

@@ -10,9 +10,9 @@ public static partial class PlayerDBFunc
     // Used up: no units left. Below 0 only in saves of versions whose offline trade sold stock that was gone.
     private const string PURGEUSEDUP = "delete from builditem where num <= 0";
 
-    /// <summary>The item list, in row order then appended; loading it first drops the sold-out rows.</summary>
+    /// <summary>The item list, in row order then appended, without the used-up rows.</summary>
     public static List<BuildItemModule> BuildItems =>
-        _buildItems ??= PurgeThenLoad<BuildItemModule>(PURGEUSEDUP, "select * from builditem");
+        _buildItems ??= LoadWithout<BuildItemModule>("builditem", i => i.num <= 0);
 
     /// <summary>Drops the sold-out rows from the save (at quit); the cache keeps them.</summary>
     public static void ClearBuildItems() => PlayerDB.ExecuteNonQuery(PURGEUSEDUP);

@@ -13,7 +13,32 @@ public static partial class PlayerDBFunc
     private static FileModule? _file;
 
     /// <summary>The profile; null before a new game exists (not cached then, so the next call asks again).</summary>
-    public static FileModule? File => _file ??= PlayerDB.QueryFirst<FileModule>("select * from file where id = 1");
+    public static FileModule? File => _file ??= PlayerDB.LoadFirst<FileModule>("file", "select * from file where id = 1");
+
+    /// <summary>
+    /// Reads every table into its cache before start-up writes anything. A row that cannot be read stops the
+    /// start here (<see cref="GameDataException"/>) with the save as it was; only a cultivator's request can be
+    /// done without (<see cref="Requests"/>). Then the garbage rows that the caches left out are deleted: the
+    /// sold-out items and the cultivators that had left.
+    /// </summary>
+    public static void Load()
+    {
+        _ = File;
+        _ = Builds;
+        _ = BuildNpcSlot;
+        _ = BuildEffects;
+        _ = BuildItems;
+        _ = Heros;
+        _ = Requests;
+        _ = Npcs;
+        _ = NpcItems;
+        _ = Chests;
+        _ = Mission;
+        _ = Advs;
+        _ = Games;
+        ClearBuildItems();
+        PlayerDB.ExecuteNonQuery("delete from hero where leave = 1");
+    }
 
     /// <summary>Pays coin; coin never goes below 0, and with no coin nothing is written.</summary>
     public static void ReduceCoin(int num)
@@ -82,6 +107,18 @@ public static partial class PlayerDBFunc
     {
         foreach (var sql in _clearFile)
             PlayerDB.ExecuteNonQuery(sql);
+        // The caches of what was just emptied or reset would otherwise bring the old town back.
+        _builds = null;
+        _buildNpcSlot = null;
+        _buildEffects = null;
+        _buildItems = null;
+        _heros = null;
+        _requests = null;
+        _npcs = null;
+        _npcItems = null;
+        _chests = null;
+        _mission = null;
+        _advs = null;
     }
 
     /// <summary>Inserts the profile of a new game: level 1, 10 energy, both time stamps now.</summary>
@@ -123,11 +160,15 @@ public static partial class PlayerDBFunc
         SqlText.Reset();
     }
 
-    /// <summary>Deletes the garbage rows a table keeps while the game runs, then reads the table.</summary>
-    private static List<T> PurgeThenLoad<T>(string purge, string select) where T : new()
+    /// <summary>
+    /// Reads a table without the garbage rows it keeps while the game runs; <see cref="Load"/> deletes those
+    /// from the save once every table has been read (reading never writes).
+    /// </summary>
+    private static List<T> LoadWithout<T>(string table, Predicate<T> garbage) where T : new()
     {
-        PlayerDB.ExecuteNonQuery(purge);
-        return PlayerDB.QueryList<T>(select);
+        var rows = PlayerDB.LoadList<T>(table, "select * from " + table);
+        rows.RemoveAll(garbage);
+        return rows;
     }
 
     /// <summary>A new map of the matching records by key, a later record replacing an earlier one.</summary>

@@ -147,6 +147,8 @@ public class DbPlacementTests
         {
             game.Restart();
             game.Clock.Advance(TimeSpan.FromMinutes(1));
+            // As start-up does once it has read the save.
+            PlayerDB.BackUp();
             PlayerDBFunc.AddCoin(start);
         }
         var backups = SaveBackups.List(Path.Combine(game.DataDir, "backups"));
@@ -176,7 +178,7 @@ public class DbPlacementTests
         game.Restart();
         Services.RealClock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0));
         game.Clock.Now = game.Clock.Now.AddYears(-1); // this start runs with the clock set back a year
-        PlayerDBFunc.AddCoin(1);
+        PlayerDB.BackUp();
 
         var fresh = PlayerDB.LastBackup!;
         Assert.Equal("Player-20260101-120000.db", Path.GetFileName(fresh));

@@ -16,6 +16,9 @@ public class TownSaveTests
     {
         using var game = Game("insert into hero(id, level, leave) values (1, 1, 0), (2, 1, 1); insert into herorequest(hero_id, num) values (2, 1);");
         Assert.Equal(new[] { 1 }, PlayerDBFunc.Heros.Select(h => h.id));
+        // Reading writes nothing; the load of the whole save deletes the row once every table was read.
+        Assert.Equal(2L, game.SaveScalar("select count(*) from hero"));
+        PlayerDBFunc.Load();
         Assert.Equal(1L, game.SaveScalar("select count(*) from hero"));
         Assert.Equal(1L, game.SaveScalar("select count(*) from herorequest"));
     }
