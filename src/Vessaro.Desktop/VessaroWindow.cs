@@ -10,7 +10,7 @@ namespace Vessaro.Desktop;
 
 /// <summary>
 /// The window. It runs its own 50-tick accumulator (MonoGame's fixed step at 50 Hz judders on a 60 Hz
-/// display), draws every frame with vsync into a render target that screenshots read, polls mouse, touch and
+/// display), draws every frame with vsync into the back buffer (screenshots read it before it is presented), polls mouse, touch and
 /// keys once per frame, and keeps running when it loses focus.
 /// </summary>
 public sealed class VessaroWindow : Game
@@ -26,7 +26,6 @@ public sealed class VessaroWindow : Game
     private FontText? _fonts;
     private readonly Task<Dictionary<string, TextureCache.Decoded>> _starting;
     private SceneRenderer? _renderer;
-    private RenderTarget2D? _target;
     private readonly DesktopAudio _audio;
     private KeyboardState _lastKeys;
     private MouseState _lastMouse;
@@ -156,21 +155,13 @@ public sealed class VessaroWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        // Frames that feed a screenshot are drawn into a render target, read back, then shown; the others go
-        // straight to the back buffer (one pass less, and less memory for the software rasteriser).
-        bool shoot = _screenshots.Count > 0;
-        if (shoot) GraphicsDevice.SetRenderTarget(Target());
         GraphicsDevice.Clear(Color.Black);
         _renderer!.Draw(_scene);
-        if (shoot)
+        // Screenshots read the back buffer the frame is about to present: what the player sees, device state and all.
+        if (_screenshots.Count > 0)
         {
-            GraphicsDevice.SetRenderTarget(null);
             foreach (var file in _screenshots) SaveScreenshot(file);
             _screenshots.Clear();
-            GraphicsDevice.Clear(Color.Black);
-            _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-            _batch.Draw(_target, Vector2.Zero, Color.White);
-            _batch.End();
         }
         base.Draw(gameTime);
         // --exit-after-ticks 0: leave once the first frame is drawn (start-up timing).
@@ -188,18 +179,6 @@ public sealed class VessaroWindow : Game
 
     /// <summary>Logged once the first frame is on screen.</summary>
     public const string FIRST_FRAME_LINE = "first frame drawn";
-
-    private RenderTarget2D Target()
-    {
-        var size = ClientSize();
-        int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
-        if (_target is null || _target.Width != w || _target.Height != h)
-        {
-            _target?.Dispose();
-            _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
-        return _target;
-    }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
@@ -346,8 +325,15 @@ public sealed class VessaroWindow : Game
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (dir is not null) Directory.CreateDirectory(dir);
+            var pp = GraphicsDevice.PresentationParameters;
+            var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(pixels);
+            // The window is opaque whatever alpha the blending left behind.
+            for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var picture = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            picture.SetData(pixels);
             using var s = File.Create(file);
-            _target!.SaveAsPng(s, _target.Width, _target.Height);
+            picture.SaveAsPng(s, picture.Width, picture.Height);
             AppServices.Log.Info($"screenshot at tick {_ticks}: {file}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
