@@ -30,6 +30,9 @@ public sealed class VessaroWindow : Game
     private KeyboardState _lastKeys;
     private MouseState _lastMouse;
     private int _touchId = -1;
+    private readonly SdlMouseButtons? _buttons;
+    private readonly List<MouseEdge> _edges = new();
+    private readonly MouseFeed _mouse = new();
     private readonly List<NVector2> _fingers = new();
     private bool _pinching;
     private long _ticks;
@@ -63,6 +66,9 @@ public sealed class VessaroWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
         Window.ClientSizeChanged += (_, _) => FitBackBuffer();
+        // After the base constructor: the watch goes on the SDL that MonoGame has loaded and started.
+        _buttons = SdlMouseButtons.TryStart();
+        if (_buttons is null) AppServices.Log.Warn("no SDL event watch: clicks shorter than a frame may be missed");
         _audio = new DesktopAudio();
         AppServices.Audio = _audio;
         AppServices.Ads = new LocalVideoAds(_scene);
@@ -196,7 +202,7 @@ public sealed class VessaroWindow : Game
         _ticks++;
         Guard("tick", _app.Tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true);
+        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true, _buttons is null ? null : _buttons.PushClick);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;
@@ -305,17 +311,19 @@ public sealed class VessaroWindow : Game
 
         var m = Mouse.GetState();
         var at = new NVector2(m.X, m.Y);
-        bool down = m.LeftButton == ButtonState.Pressed, wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
         var size = ClientSize();
-        bool inside = m.X >= 0 && m.Y >= 0 && m.X < size.X && m.Y < size.Y;
-        if (IsActive)
+        if (_buttons is not null) _buttons.Drain(_edges);
+        else
         {
-            if (down && !wasDown && inside) _scene.Input.PointerDown(at);
-            else if (down && _scene.Input.IsDown && (m.X != _lastMouse.X || m.Y != _lastMouse.Y)) _scene.Input.PointerMove(at);
-            else if (!down && wasDown && _scene.Input.IsDown) _scene.Input.PointerUp(at);
-            int wheel = m.ScrollWheelValue - _lastMouse.ScrollWheelValue;
-            if (wheel != 0 && inside) _scene.Input.Wheel(at, wheel / 120f);
+            // No event watch: the polled state, which misses a click shorter than a frame.
+            _edges.Clear();
+            bool was = _lastMouse.LeftButton == ButtonState.Pressed, now = m.LeftButton == ButtonState.Pressed;
+            if (IsActive && now != was) _edges.Add(new MouseEdge(now, at));
         }
+        _mouse.Frame(_scene.Input, _edges, at, m.LeftButton == ButtonState.Pressed, size);
+        bool inside = m.X >= 0 && m.Y >= 0 && m.X < size.X && m.Y < size.Y;
+        int wheel = m.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+        if (IsActive && wheel != 0 && inside) _scene.Input.Wheel(at, wheel / 120f);
         _lastMouse = m;
     }
 

@@ -46,6 +46,25 @@ public sealed class TownWindowTests : IDisposable
     }
 
     [Fact]
+    public void ClicksShorterThanAFrameReachTheCheckBoxTheTabsAndTheBoards()
+    {
+        // "click" goes through SDL: press and release both arrive before the next frame, as a quick click does.
+        const string HUD = "Screen/HUD/";
+        int rc = _host.Run("--script", _host.Script(
+            "wait 10", "click Screen/Startup/ConsentObj/AgreeToggle", "wait 2",
+            "click Screen/Startup/ConsentObj/AgreeBtn", "wait 2",
+            $"waitfor {HUD}BottomBar/SettingBtn", "wait 100",
+            $"click {HUD}BottomBar/SettingBtn", "wait 2", $"expect {HUD}Boards/MissionBoard/Title 设置",
+            $"click {HUD}BottomBar/MallBtn", "wait 2", $"expect {HUD}Boards/MallBoard/Title 商城",
+            // Closed, the board's backdrop no longer stands between the mouse and the cultivators button.
+            $"click {HUD}Boards/MallBoard/CloseBtn", "wait 2",
+            $"click {HUD}HeroListBtn", "wait 2", $"expect {HUD}HeroList/Title",
+            "exit"));
+        Assert.True(rc == 0, _host.Log);
+        Assert.DoesNotContain("no SDL event watch", _host.Log);
+    }
+
+    [Fact]
     public void TheMapFollowsADragAndShowsTheTown()
     {
         var before = _host.PathOf("before.png");
