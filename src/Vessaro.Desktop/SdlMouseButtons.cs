@@ -28,8 +28,6 @@ public sealed class SdlMouseButtons
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int PushEvent(IntPtr sdlEvent);
 
-    private static readonly string[] LIBRARIES = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so", "SDL2"];
-
     private readonly List<MouseEdge> _edges = new();
     private readonly EventFilter _filter;
     private readonly PushEvent _push;
@@ -43,16 +41,10 @@ public sealed class SdlMouseButtons
     }
 
     /// <summary>The watch on the SDL library MonoGame loaded, or null when there is none.</summary>
-    public static SdlMouseButtons? TryStart()
-    {
-        foreach (var name in LIBRARIES)
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out _) || !NativeLibrary.TryGetExport(lib, "SDL_PushEvent", out _)) continue;
-            return new SdlMouseButtons(lib);
-        }
-        return null;
-    }
+    public static SdlMouseButtons? TryStart() =>
+        SdlLibrary.Handle is { } lib && NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out _) && NativeLibrary.TryGetExport(lib, "SDL_PushEvent", out _)
+            ? new SdlMouseButtons(lib)
+            : null;
 
     /// <summary>Moves the edges seen since the last call into <paramref name="into"/>, oldest first.</summary>
     public void Drain(List<MouseEdge> into)

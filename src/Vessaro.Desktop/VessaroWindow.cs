@@ -20,14 +20,17 @@ public sealed class VessaroWindow : Game
     private readonly IGameApp _app;
     private readonly AutomationScript? _script;
     private readonly Scene _scene = new();
-    private readonly TickAccumulator _clock = new(maxTicksPerFrame: 10);
+    private const int MAX_TICKS_PER_FRAME = 10;
+    private readonly TickAccumulator _clock = new(MAX_TICKS_PER_FRAME);
+    private readonly FramePacer _pacer = new(() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
     private SpriteBatch? _batch;
     private TextureCache? _textures;
     private FontText? _fonts;
     private readonly Task<Dictionary<string, TextureCache.Decoded>> _starting;
     private SceneRenderer? _renderer;
     private readonly DesktopAudio _audio;
-    private KeyboardState _lastKeys;
+    private readonly List<(Keys Key, bool Repeat)> _keyEvents = new();
+    private readonly HashSet<Keys> _heldKeys = new();
     private MouseState _lastMouse;
     private int _touchId = -1;
     private readonly SdlMouseButtons? _buttons;
@@ -42,6 +45,7 @@ public sealed class VessaroWindow : Game
     private bool _quitDone;
     private bool _exitAfterDraw;
     private bool _firstFramePresented;
+    private Point _windowed;
     private readonly List<string> _screenshots = new();
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -61,11 +65,25 @@ public sealed class VessaroWindow : Game
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        // An idle game goes on while the window is in the background.
+        // An idle game goes on while the window is in the background (at a few frames a second: FramePacer).
         InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
-        Window.ClientSizeChanged += (_, _) => FitBackBuffer();
+        Window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
+        Deactivated += (_, _) =>
+        {
+            // Keys let go in another window never come up here.
+            _heldKeys.Clear();
+            AppServices.Log.Info($"window in the background: {FramePacer.BACKGROUND_RATE:0} frames a second");
+        };
+        Activated += (_, _) => AppServices.Log.Info("window in front");
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            FitBackBuffer();
+            // A window moved to another display comes with a new size more often than not.
+            _pacer.DisplayRate = SdlLibrary.RefreshRate(Window.Handle);
+        };
         // After the base constructor: the watch goes on the SDL that MonoGame has loaded and started.
         _buttons = SdlMouseButtons.TryStart();
         if (_buttons is null) AppServices.Log.Warn("no SDL event watch: clicks shorter than a frame may be missed");
@@ -129,16 +147,30 @@ public sealed class VessaroWindow : Game
         if (!_fonts!.HasFonts) Window.Title = "Vessaro - fonts missing, see the log";
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);
         _scene.WindowSize = ClientSize();
+        MeasureDisplay();
+    }
+
+    /// <summary>The pacer follows the display's refresh rate (60 when SDL does not know it).</summary>
+    private void MeasureDisplay()
+    {
+        int hz = SdlLibrary.RefreshRate(Window.Handle);
+        _pacer.DisplayRate = hz;
+        AppServices.Log.Info($"display refresh {(hz > 0 ? hz + " Hz" : "unknown")}: frames paced at {_pacer.DisplayRate:0} a second");
     }
 
     protected override void Update(GameTime gameTime)
     {
         double seconds = gameTime.ElapsedGameTime.TotalSeconds;
+        // A size change the window system made without telling (full screen settling late): draw at the real size.
+        FitBackBuffer();
         _scene.WindowSize = ClientSize();
         PollKeys();
         PollPointer();
         // Automated runs step one tick per frame, so what a script sees never depends on how loaded the machine is.
         if (_options.Lockstep) seconds = TickAccumulator.TICK_SECONDS;
+        // In the background frames come a fifth of a second apart: each carries its ten ticks and a margin, so the
+        // town keeps its 50 a second.
+        _clock.MaxTicksPerFrame = IsActive ? MAX_TICKS_PER_FRAME : (int)Math.Ceiling(2.5 * TickAccumulator.TICKS_PER_SECOND / FramePacer.BACKGROUND_RATE);
         int due = _clock.Advance(seconds);
         if (_clock.DroppedTicks != _dropped)
         {
@@ -177,6 +209,12 @@ public sealed class VessaroWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        // Automated runs go as fast as frames can be drawn; a player's window draws no faster than the display.
+        if (!_options.Lockstep)
+        {
+            double wait = _pacer.Delay(IsActive);
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
         if (_firstFramePresented) return;
         _firstFramePresented = true;
         // What start-up benchmarks wait for; also a plain fact for the log.
@@ -240,31 +278,96 @@ public sealed class VessaroWindow : Game
 
     private void FitBackBuffer()
     {
-        var b = Window.ClientBounds;
-        if (b.Width <= 0 || b.Height <= 0) return;
-        if (_graphics.PreferredBackBufferWidth == b.Width && _graphics.PreferredBackBufferHeight == b.Height) return;
-        _graphics.PreferredBackBufferWidth = b.Width;
-        _graphics.PreferredBackBufferHeight = b.Height;
+        var size = WindowPixels();
+        int w = (int)size.X, h = (int)size.Y;
+        if (w <= 0 || h <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_graphics.PreferredBackBufferWidth == w && _graphics.PreferredBackBufferHeight == h
+            && pp.BackBufferWidth == w && pp.BackBufferHeight == h) return;
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
         _graphics.ApplyChanges();
+    }
+
+    /// <summary>
+    /// The window's size in pixels. In full screen asked of the window system, since MonoGame reports the
+    /// display's size as soon as full screen is asked for, granted or not.
+    /// </summary>
+    private NVector2 WindowPixels()
+    {
+        if (_graphics.IsFullScreen && SdlLibrary.RealWindowSize(Window.Handle) is { } real) return new NVector2(real.W, real.H);
+        var b = Window.ClientBounds;
+        return new NVector2(b.Width, b.Height);
+    }
+
+    /// <summary>
+    /// Borderless full screen and back. The back buffer follows the window's real size after the change (the
+    /// display's, or what the window manager allowed), never the size the toggle asked for; leaving full screen
+    /// asks for the windowed size from before.
+    /// </summary>
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen) _windowed = new Point((int)WindowPixels().X, (int)WindowPixels().Y);
+        else if (_windowed.X > 0 && _windowed.Y > 0)
+        {
+            _graphics.PreferredBackBufferWidth = _windowed.X;
+            _graphics.PreferredBackBufferHeight = _windowed.Y;
+        }
+        _graphics.ToggleFullScreen();
+        FitBackBuffer();
+        var b = WindowPixels();
+        var pp = GraphicsDevice.PresentationParameters;
+        AppServices.Log.Info($"full screen {(_graphics.IsFullScreen ? "on" : "off")}: window {b.X}x{b.Y}, back buffer {pp.BackBufferWidth}x{pp.BackBufferHeight}");
     }
 
     private NVector2 ClientSize()
     {
-        var b = Window.ClientBounds;
-        return b.Width > 0 && b.Height > 0
-            ? new NVector2(b.Width, b.Height)
+        var size = WindowPixels();
+        return size.X > 0 && size.Y > 0
+            ? size
             : new NVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
 
+    /// <summary>
+    /// Keys come as the window's key events, in order, so a tap shorter than a frame counts; each press is
+    /// handled once (its repeats only where the game wants them).
+    /// </summary>
     private void PollKeys()
     {
-        var keys = Keyboard.GetState();
-        bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))) _graphics.ToggleFullScreen();
-        if (Pressed(Keys.Escape)) _scene.Back();
-        _lastKeys = keys;
+        foreach (var (key, repeat) in _keyEvents)
+        {
+            bool alt = _heldKeys.Contains(Keys.LeftAlt) || _heldKeys.Contains(Keys.RightAlt);
+            if (repeat && key is Keys.F11 or Keys.Enter or Keys.Escape) continue;
+            if (key == Keys.F11 || (alt && key == Keys.Enter)) ToggleFullScreen();
+            else if (key == Keys.Escape) _scene.Back();
+            else if (GameKeyOf(key) is { } game) _scene.Input.Key(game, repeat);
+        }
+        _keyEvents.Clear();
     }
+
+    private void OnKeyDown(Keys key)
+    {
+        // SDL repeats a held key as further presses: a key already down is a repeat.
+        _keyEvents.Add((key, !_heldKeys.Add(key)));
+    }
+
+    /// <summary>The game's key for a keyboard key, or null for the keys the game does not use.</summary>
+    public static GameKey? GameKeyOf(Keys key) => key switch
+    {
+        Keys.Space => GameKey.SPACE,
+        Keys.D1 or Keys.NumPad1 => GameKey.DIGIT1,
+        Keys.D2 or Keys.NumPad2 => GameKey.DIGIT2,
+        Keys.D3 or Keys.NumPad3 => GameKey.DIGIT3,
+        Keys.D4 or Keys.NumPad4 => GameKey.DIGIT4,
+        Keys.D5 or Keys.NumPad5 => GameKey.DIGIT5,
+        Keys.OemPlus or Keys.Add => GameKey.PLUS,
+        Keys.OemMinus or Keys.Subtract => GameKey.MINUS,
+        Keys.Left => GameKey.LEFT,
+        Keys.Right => GameKey.RIGHT,
+        Keys.Up => GameKey.UP,
+        Keys.Down => GameKey.DOWN,
+        _ => null,
+    };
 
     private void PollPointer()
     {

@@ -37,6 +37,7 @@ public sealed class VessaroGame : IGameApp
         Screens.Add(Panels);
         Hud = new HudView(scene, main, Panels, Map);
         Screens.Add(Hud);
+        scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
 
         Startup = new StartupScreen(scene.Screen, begin);
         begin.Start();
