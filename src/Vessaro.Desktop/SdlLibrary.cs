@@ -103,6 +103,62 @@ public static class SdlLibrary
         return WindowSize(window);
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int PushEvent(IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetWindowID(IntPtr window);
+
+    private const uint KEYDOWN = 0x300, KEYUP = 0x301;
+
+    // A script's key names: SDL's scancode and key code for each.
+    private static readonly Dictionary<string, (int Scancode, int Sym)> KEYS = new()
+    {
+        ["space"] = (44, ' '), ["1"] = (30, '1'), ["2"] = (31, '2'), ["3"] = (32, '3'), ["4"] = (33, '4'), ["5"] = (34, '5'),
+        ["plus"] = (46, '='), ["minus"] = (45, '-'), ["escape"] = (41, 27), ["enter"] = (40, 13),
+        ["alt"] = (226, 226 | 1 << 30), ["f11"] = (68, 68 | 1 << 30),
+        ["right"] = (79, 79 | 1 << 30), ["left"] = (80, 80 | 1 << 30), ["down"] = (81, 81 | 1 << 30), ["up"] = (82, 82 | 1 << 30),
+    };
+
+    /// <summary>
+    /// Puts presses of the named keys into SDL's queue, then their releases in reverse order, as the quickest
+    /// real chord would arrive: all before the next frame (automation). False without SDL or for an unknown name.
+    /// </summary>
+    public static bool PushKeys(IntPtr window, IReadOnlyList<string> names)
+    {
+        if (Handle is not { } lib || !NativeLibrary.TryGetExport(lib, "SDL_PushEvent", out var pushAt)
+            || !NativeLibrary.TryGetExport(lib, "SDL_GetWindowID", out var idAt)
+            || names.Any(n => !KEYS.ContainsKey(n))) return false;
+        var push = Marshal.GetDelegateForFunctionPointer<PushEvent>(pushAt);
+        uint id = Marshal.GetDelegateForFunctionPointer<GetWindowID>(idAt)(window);
+        var e = Marshal.AllocHGlobal(EVENT_SIZE);
+        try
+        {
+            // SDL_KeyboardEvent: type, timestamp, windowID (4 bytes each), state, repeat, 2 padding bytes, then
+            // the keysym: scancode, key code (4 bytes each), modifiers.
+            void Send(uint type, string name)
+            {
+                for (int i = 0; i < EVENT_SIZE; i++) Marshal.WriteByte(e, i, 0);
+                Marshal.WriteInt32(e, 0, (int)type);
+                Marshal.WriteInt32(e, 8, (int)id);
+                Marshal.WriteByte(e, 12, type == KEYDOWN ? (byte)1 : (byte)0);
+                Marshal.WriteInt32(e, 16, KEYS[name].Scancode);
+                Marshal.WriteInt32(e, 20, KEYS[name].Sym);
+                push(e);
+            }
+            foreach (var n in names) Send(KEYDOWN, n);
+            foreach (var n in names.Reverse()) Send(KEYUP, n);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+        return true;
+    }
+
+    /// <summary>The size of SDL_Event.</summary>
+    public const int EVENT_SIZE = 56;
+
     /// <summary>The refresh rate (Hz) of the display a window is on; 0 when SDL does not know it.</summary>
     public static int RefreshRate(IntPtr window)
     {

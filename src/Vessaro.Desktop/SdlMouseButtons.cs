@@ -17,7 +17,7 @@ public sealed class SdlMouseButtons
     // Mouse events SDL makes up from touches: the touch panel already reports those fingers.
     private const uint TOUCH_MOUSEID = uint.MaxValue;
     private const byte BUTTON_LEFT = 1;
-    private const int EVENT_SIZE = 56;
+    private const int EVENT_SIZE = SdlLibrary.EVENT_SIZE;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);

@@ -29,7 +29,7 @@ public sealed class VessaroWindow : Game
     private readonly Task<Dictionary<string, TextureCache.Decoded>> _starting;
     private SceneRenderer? _renderer;
     private readonly DesktopAudio _audio;
-    private readonly List<(Keys Key, bool Repeat)> _keyEvents = new();
+    private readonly List<(Keys Key, bool Repeat, bool Alt)> _keyEvents = new();
     private readonly HashSet<Keys> _heldKeys = new();
     private MouseState _lastMouse;
     private int _touchId = -1;
@@ -240,7 +240,7 @@ public sealed class VessaroWindow : Game
         _ticks++;
         Guard("tick", _app.Tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true, _buttons is null ? null : _buttons.PushClick);
+        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true, _buttons is null ? null : _buttons.PushClick, PushKeys);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;
@@ -334,9 +334,8 @@ public sealed class VessaroWindow : Game
     /// </summary>
     private void PollKeys()
     {
-        foreach (var (key, repeat) in _keyEvents)
+        foreach (var (key, repeat, alt) in _keyEvents)
         {
-            bool alt = _heldKeys.Contains(Keys.LeftAlt) || _heldKeys.Contains(Keys.RightAlt);
             if (repeat && key is Keys.F11 or Keys.Enter or Keys.Escape) continue;
             if (key == Keys.F11 || (alt && key == Keys.Enter)) ToggleFullScreen();
             else if (key == Keys.Escape) _scene.Back();
@@ -345,10 +344,20 @@ public sealed class VessaroWindow : Game
         _keyEvents.Clear();
     }
 
+    private void PushKeys(string[] names)
+    {
+        if (SdlLibrary.PushKeys(Window.Handle, names)) return;
+        AppServices.Log.Error("keys could not be sent: " + string.Join('+', names));
+        ExitCode = 1;
+        _exitAfterDraw = true;
+    }
+
     private void OnKeyDown(Keys key)
     {
-        // SDL repeats a held key as further presses: a key already down is a repeat.
-        _keyEvents.Add((key, !_heldKeys.Add(key)));
+        // SDL repeats a held key as further presses: a key already down is a repeat. Alt counts as it was at the
+        // press: by the next frame a quick Alt+Enter has let go of both.
+        bool alt = _heldKeys.Contains(Keys.LeftAlt) || _heldKeys.Contains(Keys.RightAlt);
+        _keyEvents.Add((key, !_heldKeys.Add(key), alt));
     }
 
     /// <summary>The game's key for a keyboard key, or null for the keys the game does not use.</summary>
