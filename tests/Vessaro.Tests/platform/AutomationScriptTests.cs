@@ -23,6 +23,8 @@ public sealed class AutomationScriptTests : IDisposable
     [InlineData("back now")]          // extra word
     [InlineData("press Screen/Btn")]  // unknown command
     [InlineData("click")]             // a click on no control
+    [InlineData("key f12")]           // a key the game has no use for
+    [InlineData("key alt+")]          // a chord missing its key
     [InlineData("waitfor A 0")]       // a wait for nothing
     public void UnreadableLinesAreRefusedWithTheirLineNumber(string line)
     {
@@ -64,6 +66,19 @@ public sealed class AutomationScriptTests : IDisposable
         Assert.Equal(0, taps);
         Step(Parse("click Screen/Btn"));
         Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void KeysGoToTheHostAndFailWithoutAWindow()
+    {
+        var sent = new List<string[]>();
+        var script = Parse("key alt+enter", "key space");
+        script.Step(_scene, _ => { }, () => { }, keys: sent.Add);
+        Assert.Equal([["alt", "enter"], ["space"]], sent);
+
+        var headless = Parse("key space");
+        Step(headless);
+        Assert.Contains("need the window", headless.Failure);
     }
 
     [Theory]
