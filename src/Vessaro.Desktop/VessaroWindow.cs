@@ -10,8 +10,10 @@ namespace Vessaro.Desktop;
 
 /// <summary>
 /// The window. It runs its own 50-tick accumulator (MonoGame's fixed step at 50 Hz judders on a 60 Hz
-/// display), draws every frame with vsync into the back buffer (screenshots read it before it is presented), polls mouse, touch and
-/// keys once per frame, and keeps running when it loses focus.
+/// display), draws every frame with vsync into the back buffer (screenshots read it before it is presented) and
+/// no faster than the display, or a few frames a second in the background, where it keeps running. Mouse
+/// buttons and keys come as events, so none shorter than a frame is lost; touch and the pointer's position are
+/// polled once per frame.
 /// </summary>
 public sealed class VessaroWindow : Game
 {
@@ -46,6 +48,7 @@ public sealed class VessaroWindow : Game
     private bool _exitAfterDraw;
     private bool _firstFramePresented;
     private Point _windowed;
+    private NVector2 _size;
     private readonly List<string> _screenshots = new();
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -278,7 +281,7 @@ public sealed class VessaroWindow : Game
 
     private void FitBackBuffer()
     {
-        var size = WindowPixels();
+        var size = _size = WindowPixels();
         int w = (int)size.X, h = (int)size.Y;
         if (w <= 0 || h <= 0) return;
         var pp = GraphicsDevice.PresentationParameters;
@@ -320,9 +323,10 @@ public sealed class VessaroWindow : Game
         AppServices.Log.Info($"full screen {(_graphics.IsFullScreen ? "on" : "off")}: window {b.X}x{b.Y}, back buffer {pp.BackBufferWidth}x{pp.BackBufferHeight}");
     }
 
+    /// <summary>The window's size as of the last <see cref="FitBackBuffer"/> (once a frame, and on every resize).</summary>
     private NVector2 ClientSize()
     {
-        var size = WindowPixels();
+        var size = _size.X > 0 && _size.Y > 0 ? _size : WindowPixels();
         return size.X > 0 && size.Y > 0
             ? size
             : new NVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
