@@ -24,6 +24,7 @@ public sealed class TownComposition
         BuildPanels = Add(new BuildPanels(scene.Screen) { PlaySound = name => main.PlayAudio(sound, name) });
         Map = Add(new TownMap(scene, main, BuildPanels, name => main.PlayAudio(sound, name), mapGate));
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
+        scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
         HeroList = Add(new HeroList(Hud.Root, main));

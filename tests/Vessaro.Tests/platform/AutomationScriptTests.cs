@@ -21,7 +21,10 @@ public sealed class AutomationScriptTests : IDisposable
     [InlineData("drag 1 2 3 4 0")]    // a drag over no ticks
     [InlineData("wheel 1 2 x")]       // not a number
     [InlineData("back now")]          // extra word
-    [InlineData("click Screen/Btn")]  // unknown command
+    [InlineData("press Screen/Btn")]  // unknown command
+    [InlineData("click")]             // a click on no control
+    [InlineData("key f12")]           // a key the game has no use for
+    [InlineData("key alt+")]          // a chord missing its key
     [InlineData("waitfor A 0")]       // a wait for nothing
     public void UnreadableLinesAreRefusedWithTheirLineNumber(string line)
     {
@@ -48,6 +51,34 @@ public sealed class AutomationScriptTests : IDisposable
         Step(script);                         // tick 5: the second tap and exit
         Assert.Equal(2, taps);
         Assert.True(_exited && script.Finished);
+    }
+
+    [Fact]
+    public void AClickGoesToTheHostAtTheControlsCentreOrIsATapWithoutOne()
+    {
+        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(540, 960), Size = new(200, 100) });
+        int taps = 0;
+        btn.Tapped += () => taps++;
+        var clicks = new List<System.Numerics.Vector2>();
+        Parse("click Screen/Btn").Step(_scene, _ => { }, () => { }, clicks.Add);
+        // The host clicks the window pixel; the tap comes when its mouse events arrive, not here.
+        Assert.Equal([new System.Numerics.Vector2(270, 480)], clicks);
+        Assert.Equal(0, taps);
+        Step(Parse("click Screen/Btn"));
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void KeysGoToTheHostAndFailWithoutAWindow()
+    {
+        var sent = new List<string[]>();
+        var script = Parse("key alt+enter", "key space");
+        script.Step(_scene, _ => { }, () => { }, keys: sent.Add);
+        Assert.Equal([["alt", "enter"], ["space"]], sent);
+
+        var headless = Parse("key space");
+        Step(headless);
+        Assert.Contains("need the window", headless.Failure);
     }
 
     [Theory]
