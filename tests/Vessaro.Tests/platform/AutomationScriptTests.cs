@@ -23,11 +23,24 @@ public sealed class AutomationScriptTests : IDisposable
     [InlineData("back now")]          // extra word
     [InlineData("click Screen/Btn")]  // unknown command
     [InlineData("waitfor A 0")]       // a wait for nothing
+    [InlineData("drag 10 10 100 100 5.5")]          // a fraction of a tick
+    [InlineData("drag 10 10 100 100 1e3")]          // a tick count in exponent form
+    [InlineData("drag 10 10 100 100 99999999999")]  // more ticks than a count holds
     public void UnreadableLinesAreRefusedWithTheirLineNumber(string line)
     {
         var (script, error) = AutomationScript.Parse(["# a comment", "", line]);
         Assert.Null(script);
         Assert.Contains("line 3", error);
+    }
+
+    [Fact]
+    public void AHugeLineIsQuotedOnlyInPart()
+    {
+        var line = "click " + new string('x', 10_000_000);
+        var (_, error) = AutomationScript.Parse([line]);
+        Assert.Contains("cannot read \"click xxx", error);
+        Assert.True(error!.Length < 1000, "the message repeats the whole line: " + error.Length + " characters");
+        Assert.Contains("10000006 characters", error);
     }
 
     [Fact]
