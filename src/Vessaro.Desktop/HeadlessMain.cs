@@ -29,6 +29,13 @@ public static class HeadlessMain
                     break;
                 case "--data-dir":
                     dataDir = Next();
+                    // An empty name would quietly fall back to the player's own folder.
+                    if (string.IsNullOrWhiteSpace(dataDir))
+                    {
+                        Console.Error.WriteLine("vessaro --headless: --data-dir needs a folder");
+                        return 2;
+                    }
+
                     break;
                 // The window's name for the same count, so one command line drives either host.
                 case "--ticks" or "--exit-after-ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
@@ -43,14 +50,26 @@ public static class HeadlessMain
             }
         }
 
+        var wall = new SystemClock().Now;
+        // Loading runs a few frames of its own before the counted ticks: an hour to spare for them.
+        if (HostOptions.ClockOffsetError(offset, wall, ticks * HeadlessGame.TICK.TotalSeconds + 3600) is { } beyond)
+        {
+            Console.Error.WriteLine("vessaro --headless: " + beyond);
+            return 2;
+        }
+
         var paths = DesktopPaths.Create(dataDir, AppContext.BaseDirectory);
-        Directory.CreateDirectory(paths.DataDir);
+        if (HostOptions.PrepareDataDir(paths.DataDir) is { } folder)
+        {
+            Console.Error.WriteLine("vessaro --headless: " + folder);
+            return 2;
+        }
         using var log = new FileLog(Path.Combine(paths.DataDir, "vessaro.log"));
         Services.Log = log;
         Services.Paths = paths;
         Services.Prefs = new JsonPreferences(Path.Combine(paths.DataDir, "prefs.json"));
 
-        var start = new SystemClock { Offset = TimeSpan.FromSeconds(offset) }.Now;
+        var start = wall + TimeSpan.FromSeconds(offset);
         var game = HeadlessGame.Start(start, seed);
         if (game.Begin.ErrorMessage is { } error)
         {

@@ -17,4 +17,36 @@ public sealed class HeadlessHostTests : IDisposable
         if (exitCode == 0)
             Assert.True(File.Exists(Path.Combine(_host.DataDir, "Player.db")), "no save was made: " + _host.Stderr);
     }
+
+    [Theory]
+    [InlineData("--clock-offset", "1e12", "--clock-offset")]   // a time span overflow
+    [InlineData("--clock-offset", "3e11", "--clock-offset")]   // a date past 9999
+    [InlineData("--clock-offset", "-1e11", "--clock-offset")]  // a date before year 1
+    [InlineData("--ticks", "200000000000", "--clock-offset")]  // a run that would end past the last stamp
+    [InlineData("--data-dir", "", "--data-dir")]               // empty: would be the player's own folder
+    [InlineData("--data-dir", "FILE", "is a file")]            // a file where the folder should be
+    [InlineData("--data-dir", "FILE/save", "cannot be made")]  // a folder under a file
+    public void BadInputEndsWithAMessageAndLeavesNoSave(string option, string value, string message)
+    {
+        var file = _host.PathOf("file.txt");
+        File.WriteAllText(file, "not a folder");
+        Assert.Equal(2, _host.Run("--headless", option, value.Replace("FILE", file, StringComparison.Ordinal)));
+        Assert.Contains(message, _host.Stderr);
+        Assert.DoesNotContain("Unhandled exception", _host.Stderr);
+        Assert.False(Directory.Exists(_host.DataDir), "the run made a data folder");
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("")]           // empty: would be the player's own folder
+    [InlineData("FILE")]       // a file where the folder should be
+    [InlineData("FILE/save")]  // a folder under a file
+    public void TheWindowRefusesTheSameFolders(string value)
+    {
+        var file = _host.PathOf("file.txt");
+        File.WriteAllText(file, "not a folder");
+        Assert.Equal(2, _host.Run("--data-dir", value.Replace("FILE", file, StringComparison.Ordinal), "--exit-after-ticks", "1"));
+        Assert.Contains("folder", _host.Stderr);
+        Assert.False(Directory.Exists(_host.DataDir), "the run made a data folder");
+    }
 }
