@@ -154,7 +154,7 @@ public sealed partial class BeginScript
         {
             file.energy += (int)n;
             file.last_energy_time += (int)(n * period);
-            PlayerDBFunc.SetDBById("file", "energy = " + file.energy + ", last_energy_time = " + file.last_energy_time, 1);
+            PlayerDBFunc.SetDBById("file", "energy = " + SqlText.Num(file.energy) + ", last_energy_time = " + SqlText.Num(file.last_energy_time), 1);
         }
         else
         {

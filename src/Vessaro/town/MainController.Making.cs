@@ -86,7 +86,7 @@ public sealed partial class MainController
                 file.energy += 1;
                 file.last_energy_time = FuncScript.GetTimeStep();
                 PlayerDBFunc.SetDBById(
-                    "file", "energy = " + file.energy + ", last_energy_time = " + file.last_energy_time, 1);
+                    "file", "energy = " + SqlText.Num(file.energy) + ", last_energy_time = " + SqlText.Num(file.last_energy_time), 1);
             }
 
             Panels.EnergyChanged();
