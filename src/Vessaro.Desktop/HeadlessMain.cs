@@ -6,7 +6,9 @@ namespace Vessaro.Desktop;
 /// <summary>
 /// --headless [--play] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
-/// ending with an orderly quit. --play lets the scripted player build a small town first.
+/// ending with an orderly quit. --play lets the scripted player build a small town first. --digest N prints
+/// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
+/// kill test holds the save it finds after a crash against the last such line), and after loading and quit.
 /// </summary>
 public static class HeadlessMain
 {
@@ -17,6 +19,7 @@ public static class HeadlessMain
         var seed = 1;
         double offset = 0;
         var play = false;
+        long digest = 0;
         for (var i = 0; i < args.Count; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -41,6 +44,8 @@ public static class HeadlessMain
                 case "--ticks" or "--exit-after-ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
                     break;
                 case "--seed" when int.TryParse(Next(), CultureInfo.InvariantCulture, out seed):
+                    break;
+                case "--digest" when long.TryParse(Next(), CultureInfo.InvariantCulture, out digest) && digest > 0:
                     break;
                 case "--clock-offset" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out offset) && double.IsFinite(offset):
                     break;
@@ -83,6 +88,15 @@ public static class HeadlessMain
         }
 
         Console.WriteLine("loaded " + game.Report());
+        if (digest > 0)
+        {
+            PrintDigest(game);
+            game.AfterStep = () =>
+            {
+                if (game.Ticks % digest == 0) PrintDigest(game);
+            };
+        }
+
         // What the window would show on the offline report panel.
         if (game.Begin.OffLineVisible)
         {
@@ -105,8 +119,17 @@ public static class HeadlessMain
             game.RunTicks(ticks);
         }
 
+        game.AfterStep = null;
         game.Quit();
         Console.WriteLine("quit after " + ticks + " ticks " + game.Report());
+        if (digest > 0) PrintDigest(game);
         return 0;
+    }
+
+    private static void PrintDigest(HeadlessGame game)
+    {
+        // Through the game's own connection: what it reads back is what its statements committed.
+        if (PlayerDB.ExecuteQueryOne(SaveDigest.SQL) is { } row)
+            Console.WriteLine("digest tick=" + game.Ticks.ToString(CultureInfo.InvariantCulture) + " " + SaveDigest.Format(row));
     }
 }
