@@ -39,8 +39,7 @@ public sealed class HeadlessHostTests : IDisposable
 
     [Theory]
     [InlineData("")]           // empty: would be the player's own folder
-    [InlineData("FILE")]       // a file where the folder should be
-    [InlineData("FILE/save")]  // a folder under a file
+    [InlineData("FILE/save")]  // a folder under a file (a file itself: HostWindowTests)
     public void TheWindowRefusesTheSameFolders(string value)
     {
         var file = _host.PathOf("file.txt");

@@ -34,14 +34,15 @@ public static partial class PlayerDBFunc
     /// <summary>The offer's record, created (row and record) on first request.</summary>
     public static AdvModule GetAdvById(int id)
     {
-        _advs ??= PlayerDB.QueryDictionary<AdvModule>("select * from advertisement");
-        if (!_advs.TryGetValue(id, out var adv))
+        if (!Advs.TryGetValue(id, out var adv))
         {
             PlayerDB.ExecuteNonQuery("insert into advertisement(id, last_time) values(" + SqlText.Num(id) + ", 0)");
-            _advs[id] = adv = new AdvModule { id = id };
+            Advs[id] = adv = new AdvModule { id = id };
         }
         return adv;
     }
+
+    private static Dictionary<int, AdvModule> Advs => _advs ??= PlayerDB.QueryDictionary<AdvModule>("select * from advertisement");
 
     public static void SetAdv(AdvModule adv) =>
         PlayerDB.ExecuteNonQuery("update advertisement set last_time = " + SqlText.Num(adv.last_time) + ", bonus_type = " + SqlText.Num(adv.bonus_type) + ", bonus_id = " + SqlText.Num(adv.bonus_id) + ", bonus_value = " + SqlText.Num(adv.bonus_value) + " where id = " + SqlText.Num(adv.id));

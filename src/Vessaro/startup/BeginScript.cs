@@ -106,6 +106,7 @@ public sealed partial class BeginScript
 
             if (file is not null)
             {
+                PlayerDBFunc.ClampStamps(FuncScript.GetTimeStep(), true);
                 CatchUpEnergy(file);
             }
             else

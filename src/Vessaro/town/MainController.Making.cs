@@ -77,6 +77,8 @@ public sealed partial class MainController
     {
         if (++_energyCounter < Settings.TICKS) return;
         _energyCounter = 0;
+        // The clock may have been set back while the game runs: keep every countdown within its period.
+        PlayerDBFunc.ClampStamps(FuncScript.GetTimeStep(), false);
 
         var file = PlayerDBFunc.File!;
         if (file.energy < file.GetMaxEnergy())
