@@ -28,6 +28,8 @@ public static partial class StartupMessage
         var backups = Path.Combine(dir, SaveBackups.FOLDER);
         switch (e)
         {
+            case GameDataException when Directory.Exists(save):
+                return $"存档的位置被一个文件夹占用：{save}。请移走该文件夹后重新启动游戏。";
             case GameDataException data:
                 return data.PlayerMessage;
             case SqliteException sql when (sql.SqliteErrorCode & 0xFF) == SQLITE_READONLY:

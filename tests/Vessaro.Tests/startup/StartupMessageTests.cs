@@ -12,6 +12,7 @@ public sealed class StartupMessageTests
     // Failures start-up really meets: the town's table dropped, and a file where the data folder should be.
     [InlineData("dropped", "数据表 hero", "data/Player.db", false)]
     [InlineData("folderfile", "被一个文件占用", "data", true)]
+    [InlineData("savefolder", "被一个文件夹占用", "data/Player.db", true)]
     public void RealFailuresAreNamedWithTheirPlace(string failure, string what, string where, bool restart)
     {
         using var game = TestGame.Create();
@@ -20,6 +21,12 @@ public sealed class StartupMessageTests
         if (failure == "dropped")
         {
             game.Save("drop table hero");
+        }
+        else if (failure == "savefolder")
+        {
+            game.Restart();
+            File.Delete(game.PlayerDbPath);
+            Directory.CreateDirectory(game.PlayerDbPath);
         }
         else
         {
