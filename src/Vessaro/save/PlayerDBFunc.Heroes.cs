@@ -6,9 +6,12 @@ public static partial class PlayerDBFunc
     private static List<HeroModule>? _heros;
     private static List<RequestModule>? _requests;
 
-    /// <summary>The cultivators; loading first deletes those that had left (their requests stay, ignored).</summary>
+    /// <summary>
+    /// The cultivators; loading first deletes those that had left, and requests whose cultivator is gone: a new
+    /// cultivator may be given a freed id and must not inherit them.
+    /// </summary>
     public static List<HeroModule> Heros =>
-        _heros ??= PurgeThenLoad<HeroModule>("delete from hero where leave = 1", "select * from hero");
+        _heros ??= PurgeThenLoad<HeroModule>("delete from hero where leave = 1; delete from herorequest where hero_id not in (select id from hero)", "select * from hero");
 
     public static HeroModule AddHero(HeroModule hero)
     {
@@ -39,8 +42,9 @@ public static partial class PlayerDBFunc
     /// <summary>Deletes the cultivator and its requests, from the save and the caches.</summary>
     public static void DelHero(HeroModule hero)
     {
-        PlayerDB.ExecuteNonQuery("delete from hero where id = " + SqlText.Num(hero.id));
+        // Requests first: cut off in between, the save holds a cultivator without requests, never requests without one.
         PlayerDB.ExecuteNonQuery("delete from herorequest where hero_id = " + SqlText.Num(hero.id));
+        PlayerDB.ExecuteNonQuery("delete from hero where id = " + SqlText.Num(hero.id));
         var requests = Requests;
         for (var i = requests.Count - 1; i >= 0; i--)
         {
