@@ -18,6 +18,26 @@ public sealed class HeadlessHostTests : IDisposable
             Assert.True(File.Exists(Path.Combine(_host.DataDir, "Player.db")), "no save was made: " + _host.Stderr);
     }
 
+    [Fact]
+    public void TheDigestTellsWhatTheSaveHolds()
+    {
+        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "3000", "--digest", "1000"));
+        var digests = _host.Stdout.Split('\n').Where(l => l.StartsWith("digest tick=", StringComparison.Ordinal)).ToList();
+        // After loading, every 1000 ticks, and after the quit.
+        Assert.True(digests.Count >= 4, _host.Stdout);
+
+        using var conn = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_host.DataDir, "Player.db")};Mode=ReadOnly;Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = SaveDigest.SQL;
+        using var reader = cmd.ExecuteReader();
+        Assert.True(reader.Read());
+        var row = Enumerable.Range(0, reader.FieldCount).Select(reader.GetValue).ToList();
+        Assert.EndsWith(" " + SaveDigest.Format(row), digests[^1]);
+        Assert.Contains("builds=9", digests[^1]);
+        Assert.Equal(2, _host.Run("--headless", "--digest", "0"));
+    }
+
     [Theory]
     [InlineData("--clock-offset", "1e12", "--clock-offset")]   // a time span overflow
     [InlineData("--clock-offset", "3e11", "--clock-offset")]   // a date past 9999
