@@ -56,10 +56,16 @@ public static class HeadlessMain
         }
 
         var wall = new SystemClock().Now;
-        // Loading runs a few frames of its own before the counted ticks: an hour to spare for them.
-        if (HostOptions.ClockOffsetError(offset, wall, ticks * HeadlessGame.TICK.TotalSeconds + 3600) is { } beyond)
+        if (HostOptions.ClockOffsetError(offset, wall, 0) is { } beyond)
         {
             Console.Error.WriteLine("vessaro --headless: " + beyond);
+            return 2;
+        }
+
+        // The clock moves with the ticks; loading runs a few frames of its own first: an hour to spare for them.
+        if (HostOptions.ClockOffsetError(offset, wall, ticks * HeadlessGame.TICK.TotalSeconds + 3600) is not null)
+        {
+            Console.Error.WriteLine($"vessaro --headless: --ticks {ticks} would run the game clock past {FuncScript.LastStamp:yyyy-MM-dd}, the last moment it can stamp");
             return 2;
         }
 

@@ -103,7 +103,7 @@ public sealed class HostOptions
         latest -= runSeconds;
         if (seconds >= earliest && seconds <= latest) return null;
         return string.Create(CultureInfo.InvariantCulture,
-            $"--clock-offset {seconds} is beyond the game clock: from now it may shift {Math.Ceiling(earliest):F0} to {Math.Floor(latest):F0} seconds ({now.AddSeconds(earliest):yyyy-MM-dd} to {now.AddSeconds(latest):yyyy-MM-dd}{(runSeconds > 0 ? " at the start of this run" : "")})");
+            $"--clock-offset {seconds} is beyond the game clock: from now it may shift {Math.Ceiling(earliest):F0} to {Math.Floor(latest):F0} seconds ({now.AddSeconds(earliest):yyyy-MM-dd} to {now.AddSeconds(latest):yyyy-MM-dd})");
     }
 
     /// <summary>

@@ -42,7 +42,7 @@ public sealed class HeadlessHostTests : IDisposable
     [InlineData("--clock-offset", "1e12", "--clock-offset")]   // a time span overflow
     [InlineData("--clock-offset", "3e11", "--clock-offset")]   // a date past 9999
     [InlineData("--clock-offset", "-1e11", "--clock-offset")]  // a date before year 1
-    [InlineData("--ticks", "200000000000", "--clock-offset")]  // a run that would end past the last stamp
+    [InlineData("--ticks", "200000000000", "past 2090")]       // a run that would end past the last stamp
     [InlineData("--data-dir", "", "--data-dir")]               // empty: would be the player's own folder
     [InlineData("--data-dir", "FILE", "is a file")]            // a file where the folder should be
     [InlineData("--data-dir", "FILE/save", "cannot be made")]  // a folder under a file
