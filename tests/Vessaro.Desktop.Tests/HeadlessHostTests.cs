@@ -81,4 +81,55 @@ public sealed class HeadlessHostTests : IDisposable
 
         return files;
     }
+
+    [Fact]
+    public void TheDigestTellsWhatTheSaveHolds()
+    {
+        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "3000", "--digest", "1000"));
+        var digests = _host.Stdout.Split('\n').Where(l => l.StartsWith("digest tick=", StringComparison.Ordinal)).ToList();
+        // After loading, every 1000 ticks, and after the quit.
+        Assert.True(digests.Count >= 4, _host.Stdout);
+
+        using var conn = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_host.DataDir, "Player.db")};Mode=ReadOnly;Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = SaveDigest.SQL;
+        using var reader = cmd.ExecuteReader();
+        Assert.True(reader.Read());
+        var row = Enumerable.Range(0, reader.FieldCount).Select(reader.GetValue).ToList();
+        Assert.EndsWith(" " + SaveDigest.Format(row), digests[^1]);
+        Assert.Contains("builds=9", digests[^1]);
+        Assert.Equal(2, _host.Run("--headless", "--digest", "0"));
+    }
+
+    [Theory]
+    [InlineData("--clock-offset", "1e12", "--clock-offset")]   // a time span overflow
+    [InlineData("--clock-offset", "3e11", "--clock-offset")]   // a date past 9999
+    [InlineData("--clock-offset", "-1e11", "--clock-offset")]  // a date before year 1
+    [InlineData("--ticks", "200000000000", "past 2090")]       // a run that would end past the last stamp
+    [InlineData("--data-dir", "", "--data-dir")]               // empty: would be the player's own folder
+    [InlineData("--data-dir", "FILE", "is a file")]            // a file where the folder should be
+    [InlineData("--data-dir", "FILE/save", "cannot be made")]  // a folder under a file
+    public void BadInputEndsWithAMessageAndLeavesNoSave(string option, string value, string message)
+    {
+        var file = _host.PathOf("file.txt");
+        File.WriteAllText(file, "not a folder");
+        Assert.Equal(2, _host.Run("--headless", option, value.Replace("FILE", file, StringComparison.Ordinal)));
+        Assert.Contains(message, _host.Stderr);
+        Assert.DoesNotContain("Unhandled exception", _host.Stderr);
+        Assert.False(Directory.Exists(_host.DataDir), "the run made a data folder");
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("")]           // empty: would be the player's own folder
+    [InlineData("FILE/save")]  // a folder under a file (a file itself: HostWindowTests)
+    public void TheWindowRefusesTheSameFolders(string value)
+    {
+        var file = _host.PathOf("file.txt");
+        File.WriteAllText(file, "not a folder");
+        Assert.Equal(2, _host.Run("--data-dir", value.Replace("FILE", file, StringComparison.Ordinal), "--exit-after-ticks", "1"));
+        Assert.Contains("folder", _host.Stderr);
+        Assert.False(Directory.Exists(_host.DataDir), "the run made a data folder");
+    }
 }

@@ -63,13 +63,14 @@ public sealed class AutomationScript
                 "tap" or "click" or "screenshot" => w.Length == 2,
                 "expect" => w.Length >= 2,
                 "waitfor" => w.Length == 2 || (w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var m) && m > 0),
-                "drag" => (w.Length == 5 || w.Length == 6) && w.Skip(1).All(IsNumber) && (w.Length == 5 || int.Parse(w[5], CultureInfo.InvariantCulture) > 0),
+                "drag" => (w.Length == 5 && w.Skip(1).All(IsNumber))
+                    || (w.Length == 6 && w.Skip(1).Take(4).All(IsNumber) && int.TryParse(w[5], CultureInfo.InvariantCulture, out var steps) && steps > 0),
                 "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
                 "back" or "exit" => w.Length == 1,
                 "key" => w.Length == 2 && w[1].Split('+').All(KEYS.Contains),
                 _ => false,
             };
-            if (!ok) return (null, $"script line {n}: cannot read \"{text}\"");
+            if (!ok) return (null, $"script line {n}: cannot read \"{Quote(text)}\"");
             commands.Add((n, w));
         }
         return (new AutomationScript(commands), null);
@@ -113,7 +114,7 @@ public sealed class AutomationScript
                     _waitFor = f with { Left = f.Left - 1 };
                     return;
                 }
-                Failure = $"script line {f.Line}: {f.Path} did not show";
+                Failure = $"script line {f.Line}: {Quote(f.Path)} did not show";
                 Services.Log.Error(Failure);
                 _waitFor = null;
                 return;
@@ -156,14 +157,14 @@ public sealed class AutomationScript
                 if (Control(scene, line, w[1]) is not { } shown || w.Length == 2) return;
                 var want = string.Join(' ', w.Skip(2));
                 if (shown is LabelNode { Text: var text } && text == want) return;
-                Failure = $"script line {line}: {w[1]} does not show \"{want}\"";
+                Failure = $"script line {line}: {Quote(w[1])} does not show \"{Quote(want)}\"";
                 Services.Log.Error(Failure);
                 break;
             case "drag":
                 var f = Numbers(w);
                 var from = new Vector2(f[0], f[1]);
                 scene.Input.PointerDown(from);
-                _drag = (from, new Vector2(f[2], f[3]), w.Length == 6 ? (int)f[4] : 10, 0);
+                _drag = (from, new Vector2(f[2], f[3]), w.Length == 6 ? int.Parse(w[5], CultureInfo.InvariantCulture) : 10, 0);
                 break;
             case "wheel":
                 var g = Numbers(w);
@@ -196,7 +197,7 @@ public sealed class AutomationScript
         var node = scene.Find(path);
         if (node is null || !node.VisibleInTree)
         {
-            Failure = $"script line {line}: {path} is {(node is null ? "not in the scene" : "hidden")}";
+            Failure = $"script line {line}: {Quote(path)} is {(node is null ? "not in the scene" : "hidden")}";
             Services.Log.Error(Failure);
             return null;
         }
@@ -210,6 +211,11 @@ public sealed class AutomationScript
         var p = node.ToSpace(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         return node.Space == SceneSpace.WORLD ? scene.WorldToWindow(p) : scene.ScreenToWindow(p);
     }
+
+    /// <summary>Longest piece of a script line a message repeats: a huge line must not fill the log.</summary>
+    public const int QUOTED = 200;
+
+    private static string Quote(string text) => text.Length <= QUOTED ? text : text[..QUOTED] + $"… ({text.Length} characters)";
 
     private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
 

@@ -6,7 +6,7 @@ public static partial class PlayerDBFunc
     private static List<HeroModule>? _heros;
     private static List<RequestModule>? _requests;
 
-    /// <summary>The cultivators, without those that had left (their requests stay, ignored).</summary>
+    /// <summary>The cultivators, without those that had left (<see cref="Load"/> deletes them and their requests).</summary>
     public static List<HeroModule> Heros =>
         _heros ??= LoadWithout<HeroModule>("hero", h => h.leave == 1);
 
@@ -39,8 +39,9 @@ public static partial class PlayerDBFunc
     /// <summary>Deletes the cultivator and its requests, from the save and the caches.</summary>
     public static void DelHero(HeroModule hero)
     {
-        PlayerDB.ExecuteNonQuery("delete from hero where id = " + SqlText.Num(hero.id));
+        // Requests first: cut off in between, the save holds a cultivator without requests, never requests without one.
         PlayerDB.ExecuteNonQuery("delete from herorequest where hero_id = " + SqlText.Num(hero.id));
+        PlayerDB.ExecuteNonQuery("delete from hero where id = " + SqlText.Num(hero.id));
         var requests = Requests;
         for (var i = requests.Count - 1; i >= 0; i--)
         {

@@ -38,6 +38,10 @@ public static partial class PlayerDBFunc
         _ = Games;
         ClearBuildItems();
         PlayerDB.ExecuteNonQuery("delete from hero where leave = 1");
+        // A new cultivator may be given a freed id: it must not inherit the requests of one that is gone.
+        PlayerDB.ExecuteNonQuery("delete from herorequest where hero_id not in (select id from hero)");
+        var present = new HashSet<int>(Heros.Select(h => h.id));
+        Requests.RemoveAll(r => !present.Contains(r.hero_id));
     }
 
     /// <summary>Pays coin; coin never goes below 0, and with no coin nothing is written.</summary>

@@ -208,6 +208,5 @@ public sealed partial class BeginScript
         }
     }
 
-    private static string PlayerMessageOf(Exception e) =>
-        e is GameDataException data ? data.PlayerMessage : STATEMENTFAILED;
+    private static string PlayerMessageOf(Exception e) => StartupMessage.For(e);
 }

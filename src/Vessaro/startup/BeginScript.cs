@@ -12,8 +12,8 @@ public sealed partial class BeginScript
     /// <summary>Preference: 1 once the player accepted the privacy terms.</summary>
     public const string AGREEPRIVACY = "AgreePrivacy";
 
-    /// <summary>Shown when a save statement failed during start-up or loading.</summary>
-    public const string STATEMENTFAILED = "读取存档时出错，游戏无法继续。请重新启动游戏。";
+    /// <summary>Shown (with where, and where the details are) when start-up or loading failed for a reason of no known kind.</summary>
+    public const string STATEMENTFAILED = "读取存档时出错，游戏无法继续。";
 
     /// <summary>The privacy-policy page shipped in StreamingAssets.</summary>
     public const string PRIVACYPAGE = "privacy.html";
@@ -123,6 +123,7 @@ public sealed partial class BeginScript
             PlayerDB.BackUp();
             if (file is not null)
             {
+                PlayerDBFunc.ClampStamps(FuncScript.GetTimeStep(), true);
                 CatchUpEnergy(file);
             }
             else
@@ -172,7 +173,7 @@ public sealed partial class BeginScript
         {
             file.energy += (int)n;
             file.last_energy_time += (int)(n * period);
-            PlayerDBFunc.SetDBById("file", "energy = " + file.energy + ", last_energy_time = " + file.last_energy_time, 1);
+            PlayerDBFunc.SetDBById("file", "energy = " + SqlText.Num(file.energy) + ", last_energy_time = " + SqlText.Num(file.last_energy_time), 1);
         }
         else
         {

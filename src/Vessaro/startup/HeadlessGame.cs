@@ -26,6 +26,9 @@ public sealed class HeadlessGame
 
     public BeginScript Begin { get; }
 
+    /// <summary>Called after every tick and loading frame, once that step's writes have returned.</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Ticks run since start.</summary>
     public long Ticks { get; private set; }
 
@@ -118,5 +121,6 @@ public sealed class HeadlessGame
         }
 
         Begin.Frame();
+        AfterStep?.Invoke();
     }
 }

@@ -94,6 +94,8 @@ public sealed partial class MainController
     {
         if (++_energyCounter < Settings.TICKS) return;
         _energyCounter = 0;
+        // The clock may have been set back while the game runs: keep every countdown within its period.
+        PlayerDBFunc.ClampStamps(FuncScript.GetTimeStep(), false);
 
         var file = PlayerDBFunc.File!;
         if (file.energy < file.GetMaxEnergy())
@@ -103,7 +105,7 @@ public sealed partial class MainController
                 file.energy += 1;
                 file.last_energy_time = FuncScript.GetTimeStep();
                 PlayerDBFunc.SetDBById(
-                    "file", "energy = " + file.energy + ", last_energy_time = " + file.last_energy_time, 1);
+                    "file", "energy = " + SqlText.Num(file.energy) + ", last_energy_time = " + SqlText.Num(file.last_energy_time), 1);
             }
 
             Panels.EnergyChanged();

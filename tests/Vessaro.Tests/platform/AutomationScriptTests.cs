@@ -26,11 +26,24 @@ public sealed class AutomationScriptTests : IDisposable
     [InlineData("key f12")]           // a key the game has no use for
     [InlineData("key alt+")]          // a chord missing its key
     [InlineData("waitfor A 0")]       // a wait for nothing
+    [InlineData("drag 10 10 100 100 5.5")]          // a fraction of a tick
+    [InlineData("drag 10 10 100 100 1e3")]          // a tick count in exponent form
+    [InlineData("drag 10 10 100 100 99999999999")]  // more ticks than a count holds
     public void UnreadableLinesAreRefusedWithTheirLineNumber(string line)
     {
         var (script, error) = AutomationScript.Parse(["# a comment", "", line]);
         Assert.Null(script);
         Assert.Contains("line 3", error);
+    }
+
+    [Fact]
+    public void AHugeLineIsQuotedOnlyInPart()
+    {
+        var line = "drag " + new string('x', 10_000_000);
+        var (_, error) = AutomationScript.Parse([line]);
+        Assert.Contains("cannot read \"drag xxx", error);
+        Assert.True(error!.Length < 1000, "the message repeats the whole line: " + error.Length + " characters");
+        Assert.Contains("10000005 characters", error);
     }
 
     [Fact]
