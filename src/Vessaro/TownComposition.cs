@@ -26,6 +26,7 @@ public sealed class TownComposition
         BuildCard = Add(new BuildInfoScript(scene.Screen, main));
         Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
+        scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
         HeroList = Add(new HeroList(Hud.Root, main));
