@@ -154,6 +154,29 @@ public sealed class WorkerScreenTests : IDisposable
     }
 
     [Fact]
+    public void AtTheTopLevelsTheBarsAreFullAndTheCostReadsMax()
+    {
+        _w.Town.Hire(7);
+        var npc = Npc(7);
+        npc.level = DataDBFunc.NpcLevel.Where(r => r.type == 0).Max(r => r.level);
+        PlayerDBFunc.SetNpcExp(npc);
+        var skill = PlayerDBFunc.GetNpcItemByKey(7, 1)!;
+        skill.level = DataDBFunc.NpcItems.Where(r => r.npc_id == 7 && r.item_id == 1).Max(r => r.level);
+        PlayerDBFunc.SetNpcItem(skill);
+        Points(7, 3);
+        Wallet(100_000, 0);
+
+        _w.Ui.Workers.ShowForSlot(7, 7, _ => { });
+        _w.Tick();
+        var panel = _w.Ui.Workers.Npc;
+        Assert.Equal((1f, 1f), (panel.ExpBarValue, panel.ExpBarMax));
+        Assert.Equal(("", "", ""), panel.Effects);
+        var cell = panel.Cells.Single(c => c.Skill.item_id == 1);
+        Assert.Equal(("最大值", ""), (cell.CostText, cell.ExpText));
+        Assert.False(cell.Button.Enabled);
+    }
+
+    [Fact]
     public void TheBuildingTextSaysWhereTheWorkerStands()
     {
         _w.Town.Hire(7);

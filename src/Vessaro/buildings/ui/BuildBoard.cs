@@ -26,6 +26,7 @@ public sealed class BuildBoard : ModalPanel
     private readonly LabelNode _detail;
     private BuildBtn? _buildBtnScript;
     private int _buildId;
+    private (int Kind, int Coin, int Level) _shown = (-1, 0, 0);
 
     public BuildBoard(SceneNode parent, UIController ui)
         : base(parent, "BuildBoard", 500, new PanelFrame(new Vector2(1000, 1460), new Vector2(540, 1010), "建造", 60))
@@ -93,6 +94,7 @@ public sealed class BuildBoard : ModalPanel
     public void ClickBuild(int buildId, int siblingIndex)
     {
         _buildId = buildId;
+        _shown = (-1, 0, 0);
         for (var i = 0; i < _cells.Count; i++) _cells[i].Highlighted = i == siblingIndex && buildId != 0;
         Refresh();
     }
@@ -117,6 +119,11 @@ public sealed class BuildBoard : ModalPanel
 
     private void Refresh()
     {
+        // The texts depend on the kind, the coin and the town's level only: redraw when one of them moved.
+        var file = PlayerDBFunc.File;
+        var shown = (_buildId, file?.coin ?? 0, file?.level ?? 1);
+        if (shown == _shown) return;
+        _shown = shown;
         var choice = BuildCatalogue.Select(_buildId);
         if (_name.Text != choice.Name) _name.Text = choice.Name;
         if (_info.Text != choice.Info) _info.Text = choice.Info;

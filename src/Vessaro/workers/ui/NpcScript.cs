@@ -12,6 +12,8 @@ public sealed class NpcScript : WorkerPanel
 {
     public const int ANIMTICKS = 20;
 
+    private static readonly Dictionary<int, int> NOEFFECTS = new();
+
     private readonly LabelNode _levelTxt;
     private readonly PictureNode _expBar;
     private readonly OutlinedLabel _expTxt;
@@ -90,7 +92,8 @@ public sealed class NpcScript : WorkerPanel
         _levelUP = false;
         _expCounter = 0;
         SetLevel(npc);
-        _expValue = Math.Min(npc.exp, _expMax);
+        // A full bar at the top level; an empty one for a worker not hired yet, which has no level to fill.
+        _expValue = npc.level == 0 ? 0f : npc.GetNextExp() == 0 ? 1f : Math.Min(npc.exp, _expMax);
         DrawPoints(npc);
 
         var quality = npc.Quality();
@@ -116,7 +119,8 @@ public sealed class NpcScript : WorkerPanel
         var next = npc.GetNextExp();
         _expMax = next > 0 ? next : 1f;
         if (next == 0) _expValue = 1f;
-        var effects = npc.GetLevelEffect();
+        // The effect table is shared by every quality: at the top level its next row is one this worker never reaches.
+        var effects = next > 0 ? npc.GetLevelEffect() : NOEFFECTS;
         _effectSkill.Visible = effects.TryGetValue((int)NpcLevelEffectType.ITEMLEVELMIN, out var skill);
         _effectSkill.Text = "+" + skill + "技能强化";
         _effectGold.Visible = effects.TryGetValue((int)NpcLevelEffectType.GOLD, out var gold);
