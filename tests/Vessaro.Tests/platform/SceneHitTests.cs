@@ -208,4 +208,27 @@ public sealed class SceneHitTests : IDisposable
         _scene.Input.PointerDown(At(x, y));
         _scene.Input.PointerUp(At(x, y));
     }
+
+    [Fact]
+    public void TheMouseRestingOnAButtonHoversItUntilABackdropCoversItAndAPressKeepsIt()
+    {
+        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(300, 300), Size = new(200, 100) });
+        btn.Add(new PictureNode("Icon") { Size = new(50, 50) });
+        var plain = btn.Tint;
+        _scene.Input.PointerHover(At(300, 300));
+        Assert.Same(btn, _scene.Input.Hovered);
+        Assert.NotEqual(plain, btn.Tint);
+        // A press and a move off the button keep the hover until the release.
+        _scene.Input.PointerDown(At(300, 300));
+        _scene.Input.PointerHover(At(900, 900));
+        Assert.Same(btn, _scene.Input.Hovered);
+        _scene.Input.PointerUp(At(300, 300));
+        _scene.Input.PointerHover(At(900, 900));
+        Assert.Null(_scene.Input.Hovered);
+        Assert.Equal(plain, btn.Tint);
+        // A modal backdrop over it: nothing beneath is hovered.
+        _scene.Screen.Add(new MaskNode("Mask") { PassThrough = false, Depth = 10 });
+        _scene.Input.PointerHover(At(300, 300));
+        Assert.Null(_scene.Input.Hovered);
+    }
 }

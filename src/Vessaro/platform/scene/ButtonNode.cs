@@ -9,6 +9,9 @@ public class ButtonNode : PictureNode
     private static readonly Rgba PRESSED_TINT = new(0.78f, 0.78f, 0.78f);
     private static readonly Rgba DISABLED_TINT = new(0.6f, 0.6f, 0.6f, 0.8f);
 
+    /// <summary>A warm cast while the mouse rests on the button (pictures can only be darkened, not lit).</summary>
+    private static readonly Rgba HOVER_TINT = new(1f, 0.92f, 0.78f);
+
     public ButtonNode(string name = "", string? key = null) : base(name, key) => HitTarget = true;
 
     public string? PressedKey { get; set; }
@@ -28,7 +31,11 @@ public class ButtonNode : PictureNode
     public override Rgba Tint =>
         !Enabled && DisabledKey is null ? Color.Times(DISABLED_TINT)
         : IsPressed && PressedKey is null ? Color.Times(PRESSED_TINT)
+        : Enabled && !IsPressed && IsHovered ? Color.Times(HOVER_TINT)
         : Color;
+
+    /// <summary>The mouse rests on the button (<see cref="SceneInput.Hovered"/>).</summary>
+    public bool IsHovered => Scene?.Input.Hovered == this;
 
     /// <summary>Runs the tap as if the player had tapped (tutorial and automation); nothing when disabled.</summary>
     public void Tap()
