@@ -47,6 +47,19 @@ public class WorkerBoardBenchmarks
         return _board.HiredCards.Count;
     }
 
+    /// <summary>Opening and the frame that first draws it: every card's texts laid out.</summary>
+    [Benchmark]
+    public int OpenBoardAndDraw()
+    {
+        _board.Close();
+        _board.Show();
+        // The other order each time, so the cards show other workers and their labels lay out again.
+        _board.HasSort();
+        _board.HasNotSort();
+        _scene.CollectDrawList(_scene.Screen, _items);
+        return _items.Count;
+    }
+
     [Benchmark]
     public int ScrollFrame()
     {
