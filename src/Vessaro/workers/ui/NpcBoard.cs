@@ -146,14 +146,15 @@ public sealed class NpcCard
     {
         Board = board;
         Node = parent.Add(new ButtonNode("Card" + index) { Size = NpcBoard.CELL - new Vector2(16, 16) });
-        _avatar = Node.Add(new PictureNode("AvatarBG") { Size = new Vector2(160, 160), Position = new Vector2(0, 40) });
-        _face = Node.Add(new PictureNode("Face") { Size = new Vector2(146, 146), Position = new Vector2(0, 40) });
+        _avatar = Node.Add(new PictureNode("AvatarBG") { Size = new Vector2(150, 150), Position = new Vector2(0, 45) });
+        _face = Node.Add(new PictureNode("Face") { Size = new Vector2(136, 136), Position = new Vector2(0, 45) });
         _badge = Node.Add(Icon("LevelBadge", "UI/Icon/LevelBadge", 64, new Vector2(-72, 100)));
         _level = _badge.Add(Label("LevelTxt", "", 30, Rgba.White, Vector2.Zero));
-        _name = Node.Add(Label("NameTxt", "", 28, INK, new Vector2(0, -60)));
-        _info = Node.Add(Icon("Info", "UI/Icon/Info", 48, new Vector2(-60, -105)));
-        _point = Node.Add(Label("PointTxt", "", 28, INK, new Vector2(-30, -105), TextAlign.LEFT));
-        _work = Node.Add(Icon("Work", "UI/Icon/Work", 48, new Vector2(70, -105)));
+        _name = Node.Add(Label("NameTxt", "", 26, INK, new Vector2(0, -44)));
+        // The bottom row leaves the middle to the card's quality stars.
+        _info = Node.Add(Icon("Info", "UI/Icon/Info", 40, new Vector2(-72, -80)));
+        _point = Node.Add(Label("PointTxt", "", 26, INK, new Vector2(-48, -80), TextAlign.LEFT));
+        _work = Node.Add(Icon("Work", "UI/Icon/Work", 40, new Vector2(72, -80)));
         Node.Tapped += ClickSelf;
     }
 
