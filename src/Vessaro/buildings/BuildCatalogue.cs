@@ -90,8 +90,14 @@ public static class BuildCatalogue
             var data = DataDBFunc.Builds[kind];
             if (Coin < data.coin || PlayerLevel < data.user_level || PlacedCount(kind) >= data.max) return null;
             build = new BuildModule { build_id = kind, level = 1, exp = 0, path_id = plot.PathId };
-            ui.ReduceCoin(data.coin);
-            PlayerDBFunc.AddBuild(build);
+            // Payment, building and its slots are one change in the save: a stop half way must not keep the coin
+            // without the building, nor the building without the slots its workers need.
+            var placed = build;
+            Atomic(() =>
+            {
+                ui.ReduceCoin(data.coin);
+                PlayerDBFunc.AddBuild(placed);
+            });
         }
 
         plot.Build(build);
@@ -146,19 +152,7 @@ public static class BuildCatalogue
     public static bool Store(BuildModule build, MainController main)
     {
         if (IsCave(build) || build.path_id == 0) return false;
-        foreach (var slot in PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id))
-        {
-            if (slot.npc_id == 0 && slot.active_id == 0) continue;
-            PlayerDBFunc.SetBuildNpcSlot(slot.id, 0, 0);
-            slot.npc_id = 0;
-            slot.active_id = 0;
-        }
-
-        PlayerDBFunc.DelBuildItems(build.id);
-        PlayerDBFunc.BuildItems.RemoveAll(i => i.build_id == build.id);
-
-        PlayerDBFunc.SetBuild(build.id, "path_id", 0);
-        build.path_id = 0;
+        Atomic(() => StoreInSave(build));
 
         var ui = main.UIScript;
         foreach (var btn in ui.BuildBtns)
@@ -175,6 +169,46 @@ public static class BuildCatalogue
         var coin = build.ClearCoin();
         if (coin > 0) ui.AddCoin(coin, true);
         return true;
+    }
+
+    /// <summary>The save's part of storing, in one transaction; the order alone already keeps every prefix sound.</summary>
+    private static void StoreInSave(BuildModule build)
+    {
+        foreach (var slot in PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id))
+        {
+            if (slot.npc_id == 0 && slot.active_id == 0) continue;
+            PlayerDBFunc.SetBuildNpcSlot(slot.id, 0, 0);
+            slot.npc_id = 0;
+            slot.active_id = 0;
+        }
+
+        PlayerDBFunc.DelBuildItems(build.id);
+        PlayerDBFunc.BuildItems.RemoveAll(i => i.build_id == build.id);
+
+        PlayerDBFunc.SetBuild(build.id, "path_id", 0);
+        build.path_id = 0;
+    }
+
+    /// <summary>Runs a change of several statements as one transaction, or inside the one already open.</summary>
+    private static void Atomic(Action change)
+    {
+        if (PlayerDB.InTransaction)
+        {
+            change();
+            return;
+        }
+
+        PlayerDB.BeginTransaction();
+        try
+        {
+            change();
+            PlayerDB.Commit();
+        }
+        catch
+        {
+            PlayerDB.Rollback();
+            throw;
+        }
     }
 
     public static bool IsCave(BuildModule build) =>

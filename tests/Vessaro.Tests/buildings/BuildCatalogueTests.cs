@@ -166,6 +166,23 @@ public sealed class BuildCatalogueTests : IDisposable
     }
 
     [Theory]
+    // Cut short at the building's insert, or at its first free slot: no coin paid without the building and its slots.
+    [InlineData("before insert on build")]
+    [InlineData("before insert on buildnpcslot")]
+    public void PlacingCutShortLeavesNeitherThePaymentNorAHalfBuilding(string trigger)
+    {
+        Profile(1, 1000);
+        _w.Game.Save("create trigger cut " + trigger + " begin select raise(abort, 'cut'); end;");
+
+        Assert.ThrowsAny<Exception>(() => BuildCatalogue.Build(FixedBuildId.DRUG, Plot(33), Ui));
+
+        _w.Game.Save("drop trigger cut");
+        Assert.Equal(1000L, _w.SaveLong("select coin from file"));
+        Assert.Equal(0L, _w.SaveLong("select count(*) from build"));
+        Assert.Equal(0L, _w.SaveLong("select count(*) from buildnpcslot"));
+    }
+
+    [Theory]
     // An open cave closes only while a castle or tower stands open.
     [InlineData(0, true, BuildCatalogue.CLOSECAVETEXT, true)]
     [InlineData(0, false, BuildCatalogue.CLOSECAVETEXT, false)]
