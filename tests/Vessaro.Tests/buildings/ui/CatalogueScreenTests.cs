@@ -85,6 +85,30 @@ public sealed class CatalogueScreenTests : IDisposable
     }
 
     [Fact]
+    public void ACavesCardClosesAndReopensTheCaveOnTheMap()
+    {
+        _w.Town.Build(FixedBuildId.TOWER, 31);
+        var cave = _w.Town.Build(14, 49);
+        View(49).Btn.SetUpCave(cave);
+        var card = _w.Ui.BuildCard;
+        foreach (var (text, sound, alpha) in new[] { (BuildCatalogue.CLOSECAVETEXT, "Lock", 0f), (BuildCatalogue.OPENCAVETEXT, "Unlock", 1f) })
+        {
+            card.Show(cave);
+            _w.Tick(20);
+            Assert.Equal(text, card.StoreText);
+            Assert.Equal("Build/14_0", card.Root.Find<PictureNode>("Icon")!.Key);
+            Assert.True(card.Root.Find("Anim")!.Visible);
+            var before = _w.Town.Sounds.Count;
+            card.StoreButton.HandlePointer(TAP);
+            _w.Tick();
+            Assert.False(card.Shown);
+            Assert.Contains(sound, _w.Town.Sounds.Skip(before));
+            Assert.Equal(alpha, View(49).Img.Alpha);
+            Assert.NotEqual(0, cave.path_id);
+        }
+    }
+
+    [Fact]
     public void EscShrinksTheCardAwayAndThenGoesToThePanelBeneath()
     {
         var shop = _w.Town.Build(FixedBuildId.DRUG, 37);
