@@ -35,6 +35,7 @@ public sealed class NpcScript : WorkerPanel
     private float _expMax = 1f;
     private int _expCounter;
     private bool _levelUP;
+    private (int Value, int Max) _expShown = (-1, -1);
 
     public NpcScript(SceneNode parent, UIController ui) : base(parent, "NpcObj", ui)
     {
@@ -91,6 +92,7 @@ public sealed class NpcScript : WorkerPanel
         _pointCounter = 0;
         _levelUP = false;
         _expCounter = 0;
+        _expShown = (-1, -1);
         SetLevel(npc);
         // A full bar at the top level; an empty one for a worker not hired yet, which has no level to fill.
         _expValue = npc.level == 0 ? 0f : npc.GetNextExp() == 0 ? 1f : Math.Min(npc.exp, _expMax);
@@ -226,7 +228,14 @@ public sealed class NpcScript : WorkerPanel
     {
         base.ShownFrame();
         _expBar.FillAmount = Fraction(_expValue, _expMax);
-        _expTxt.Text = Npc is { } npc && npc.GetNextExp() > 0 ? (int)_expValue + "/" + (int)_expMax : "";
+        // Redrawn only when a figure moved: the bar counts up over several frames, and a text costs a string.
+        var shown = (Value: (int)_expValue, Max: Npc is { } npc && npc.GetNextExp() > 0 ? (int)_expMax : 0);
+        if (shown != _expShown)
+        {
+            _expShown = shown;
+            _expTxt.Text = shown.Max > 0 ? shown.Value + "/" + shown.Max : "";
+        }
+
         DrawBars();
     }
 

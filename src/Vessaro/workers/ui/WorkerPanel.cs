@@ -24,6 +24,7 @@ public abstract class WorkerPanel : ModalPanel
     private readonly LabelNode _hirePriceTxt;
     private Action<int>? _seat;
     private int _slotNpcId;
+    private (bool Hired, bool Seated)? _buildState;
 
     protected WorkerPanel(SceneNode parent, string name, UIController ui)
         : base(parent, name, 540, new PanelFrame(new Vector2(1000, 1760), new Vector2(540, 1000), null))
@@ -113,24 +114,25 @@ public abstract class WorkerPanel : ModalPanel
             _specialTxt.Text = special.detail;
         }
 
+        _hirePriceTxt.Text = npc.HirePrice().ToString();
         DrawCommon(npc);
     }
 
     /// <summary>The building text and the hire-or-seat button; every frame, since gold and slots change under it.</summary>
     protected void DrawCommon(NpcModule npc)
     {
-        var text = npc.BuildingText();
-        if (_build.Text != text) _build.Text = text;
+        // The text changes only with hiring and seating.
+        var state = (npc.level > 0, npc.IsSeated());
+        if (state != _buildState)
+        {
+            _buildState = state;
+            _build.Text = npc.BuildingText();
+        }
+
         var hired = npc.level > 0;
         HireBtn.Visible = ChooserMode ? npc.id != _slotNpcId : !hired;
         _hireTxt.Visible = hired;
         _hirePrice.Visible = !hired;
-        if (!hired)
-        {
-            var price = npc.HirePrice().ToString();
-            if (_hirePriceTxt.Text != price) _hirePriceTxt.Text = price;
-        }
-
         HireBtn.Enabled = hired || npc.CanHire();
     }
 
@@ -166,6 +168,7 @@ public abstract class WorkerPanel : ModalPanel
     private void Open(int npcId)
     {
         NpcId = npcId;
+        _buildState = null;
         if (Npc is not { } npc) return;
         Fill(npc);
         Show();
