@@ -160,7 +160,7 @@ public sealed partial class AIFight
         BuildItemModule? refill = null;
         if (monster.BeHurt(h.GetAttack(_build)))
         {
-            Panels.MissionProgress(h.Hero, monster, 0);
+            _mcScript.ReportMission(h.Hero, monster, 0);
             _step = CaveStep.Reward;
             _mcScript.UIScript.AddExp(monster.exp);
             if (monster.num == 0) refill = GetAutoFill(monster);
@@ -202,7 +202,7 @@ public sealed partial class AIFight
         PlayerDBFunc.SetBuildItem(treasure.id, "num", treasure.num);
         _mcScript.UIScript.AddExp(treasure.GetExp());
         _step = CaveStep.RewardEnd;
-        Panels.MissionProgress(h.Hero, treasure, 0);
+        _mcScript.ReportMission(h.Hero, treasure, 0);
         Panels.CaveReward(_build, h, treasure);
 
         // Refilled whether or not the cave panel is open.

@@ -17,6 +17,7 @@ public sealed partial class MainController
         var walker = new HeroScript(hero, this, x, y);
         AddWalker(walker);
         walker.Start(false);
+        ReportMission(null, null, Missions.ENTERED);
         return walker;
     }
 
