@@ -99,7 +99,7 @@ public sealed class ScreenTourTests : IDisposable
         const string PLOTS = "World/Map/WorldBtnTFM/";
         const string BOARD = HUD + "Boards/NpcBoard/";
         int rc = _host.Run("--script", _host.Script(
-            $"waitfor {HUD}BottomBar/TownBtn", "wait 60",
+            $"waitfor {HUD}BottomBar/TownBtn", "wait 60", "back", "wait 5",
             $"tap {PLOTS}BuildBtn40/Img", "wait 5",
             "expect Screen/BuildBoard/NameTxt 炼丹房 1级", "expect Screen/BuildBoard/InfoTxt 建造费用 300",
             $"screenshot {Png("a1-catalogue")}", "wait 1",
@@ -125,6 +125,56 @@ public sealed class ScreenTourTests : IDisposable
             "back", "wait 3", "back", "wait 3", "exit"));
         Assert.True(rc == 0, _host.Log);
         foreach (var name in new[] { "a1-catalogue", "a2-second-shop", "a3-card", "a4-workers", "a5-worker", "a6-trained", "a7-gold-worker" })
+            Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
+    }
+
+    /// <summary>
+    /// A short headless town given a complete mission and gold, walked in the window: the pavilion with its mission
+    /// box and slots, the claim putting a sealed chest in slot 1, its seal broken; a later start (the clock moved on
+    /// past the countdown) opens it into the opening screen and its cards; then the mall, one video offer watched
+    /// through the local video and its reward shown, then taken.
+    /// </summary>
+    [Fact]
+    public void ThePavilionAChestOpeningAndTheMall()
+    {
+        Directory.CreateDirectory(_out);
+        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "500"));
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_host.DataDir, "Player.db")))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "update file set gold = 200; update mission set mission_id = 11, difficulty = 0, num = 9, num_max = 6, exp = 30, chest_id = 2; delete from advertisement";
+            cmd.ExecuteNonQuery();
+        }
+
+        const string TB = HUD + "Boards/TreasureBoard/";
+        const string MALL = HUD + "Boards/MallBoard/";
+        int rc = _host.Run("--script", _host.Script(
+            $"waitfor {HUD}BottomBar/TownBtn", "wait 60", "back", "wait 5",
+            $"tap {HUD}BottomBar/TreasureBtn", "wait 5", $"expect {TB}MissionTFM/SRMBtn/Txt 领取奖励",
+            $"screenshot {Png("p1-pavilion")}", "wait 1",
+            $"tap {TB}MissionTFM/SRMBtn", "wait 5", $"expect {TB}Row1/Chest1/ChestBtn/Txt 破解封印",
+            $"tap {TB}Row1/Chest1/ChestBtn", "wait 55", $"expect {TB}Row1/Chest1/ChestBtn/Txt 6", $"expect {TB}Row1/Chest1/TimeTxt",
+            $"screenshot {Png("p2-seal-broken")}", "wait 1", "back", "wait 3", "exit"));
+        Assert.True(rc == 0, _host.Log);
+
+        // The hour away pays a level: its panel follows the offline report.
+        rc = _host.Run("--clock-offset", "3700", "--script", _host.Script(
+            $"waitfor {HUD}BottomBar/TownBtn", "wait 60", "back", "wait 700", $"tap {HUD}LevelUp/Mask", "wait 5",
+            $"tap {HUD}BottomBar/TreasureBtn", "wait 5", $"expect {TB}Row1/Chest1/ChestBtn/Txt 打 开",
+            $"tap {TB}Row1/Chest1/ChestBtn", "wait 200", $"expect {HUD}ChestBoard/BonusCard",
+            $"screenshot {Png("p3-chest-card")}", "wait 1", $"tap {HUD}ChestBoard/Mask", "wait 1200",
+            $"expect {HUD}ChestBoard/HintTxt", $"screenshot {Png("p4-chest-cards")}", "wait 1",
+            $"tap {HUD}ChestBoard/Mask", "wait 5", "back", "wait 3",
+            $"tap {HUD}BottomBar/MallBtn", "wait 5", $"expect {MALL}AdvCell1/TimeTxt 可领取",
+            $"screenshot {Png("p5-mall")}", "wait 1",
+            $"tap {MALL}AdvCell1/AdvBtn", "wait 200", "expect Screen/AdVideo/CloseBtn",
+            $"screenshot {Png("p6-video")}", "wait 1", "tap Screen/AdVideo/CloseBtn", "wait 10",
+            $"expect {MALL}AdvCell1/AdvBtn/AdvBtnTxt 领取", $"screenshot {Png("p7-reward")}", "wait 1",
+            $"tap {MALL}AdvCell1/AdvBtn", "wait 5", $"expect {MALL}AdvCell1/TimeTxt 5:00",
+            "back", "wait 3", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        foreach (var name in new[] { "p1-pavilion", "p2-seal-broken", "p3-chest-card", "p4-chest-cards", "p5-mall", "p6-video", "p7-reward" })
             Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
     }
 

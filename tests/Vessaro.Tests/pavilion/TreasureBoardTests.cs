@@ -27,7 +27,9 @@ public sealed class TreasureBoardTests : IDisposable
     [Fact]
     public void TheTreasureButtonOpensThePavilionWithAMissionDrawnAndSaved()
     {
-        _w.Hud.SwitchBoard(HudView.TREASURE);
+        var at = AutomationScript.WindowCentre(_w.Scene, _w.Hud.BottomBtns[HudView.TREASURE - 1]);
+        _w.Scene.Input.PointerDown(at);
+        _w.Scene.Input.PointerUp(at);
         Assert.True(Board.Shown);
         Assert.True(Board.MissionBoxShown);
         Assert.NotEqual(0L, _w.Town.SaveLong("select mission_id from mission"));
