@@ -138,6 +138,8 @@ public sealed class TreasureBoardTests : IDisposable
         chest.ClickSelf(); // ends the wait at once
         _w.TickUntil(() => chest.Step == ChestStep.Finish, 20000);
         Assert.Equal(chest.Bonuses.Count, chest.CardsShown);
+        // The small cards keep their lines hidden: under the grid they would run into each other.
+        Assert.DoesNotContain(_w.Scene.Find("Screen/HUD/ChestBoard/BonusGrid")!.Children, c => c.Find("Line1")!.Visible);
         chest.ClickSelf();
         Assert.False(chest.Shown);
     }

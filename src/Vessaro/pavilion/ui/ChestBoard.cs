@@ -212,6 +212,8 @@ public sealed class ChestBoard : ModalPanel
             _num = node.Add(Label("NumTxt", "", width * 0.17f, INK, new Vector2(0, -h * 0.3f)));
             _line1 = node.Add(Label("Line1", "", 40, LIGHT, new Vector2(0, -h * 0.5f - 50)));
             _line2 = node.Add(Label("Line2", "", 36, LIGHT, new Vector2(0, -h * 0.5f - 100)));
+            // Only the large card shows its lines, and only while it is presented.
+            Lines(false);
         }
 
         public SceneNode Node { get; }
