@@ -29,6 +29,9 @@ public sealed class TownStats
     private int _ticks;
     private OfflineBlock? _credit;
 
+    /// <summary>Off, nothing is recorded or written: the benchmark's town without statistics, to compare.</summary>
+    internal bool Recording { get; set; } = true;
+
     /// <summary>Batches written since the start (tests).</summary>
     public int Batches { get; private set; }
 
@@ -58,7 +61,7 @@ public sealed class TownStats
     /// <summary>Counts <paramref name="num"/> of <paramref name="kind"/> at <paramref name="buildId"/> (0: the town) now.</summary>
     public void Record(StatKind kind, int buildId, int num)
     {
-        if (num <= 0) return;
+        if (num <= 0 || !Recording) return;
         if (_credit is not null)
         {
             _credit.Add(kind, buildId, num);
@@ -80,7 +83,7 @@ public sealed class TownStats
     /// <summary>The town's step: a batch once a minute of game time.</summary>
     public void Tick()
     {
-        if (++_ticks < FLUSHTICKS) return;
+        if (!Recording || ++_ticks < FLUSHTICKS) return;
         _ticks = 0;
         // The loading pass holds its transaction open; its own end writes what is waiting (EndOffline).
         if (PlayerDB.InTransaction) return;
