@@ -80,11 +80,20 @@ public sealed class StatsFigures
     {
         var today = stats.DayByBuilding(kind, day);
         var yesterday = stats.DayByBuilding(kind, day - 1);
-        return today.Keys.Union(yesterday.Keys)
+        var bars = today.Keys.Union(yesterday.Keys)
             .Select(id => new StatsBar(BuildingName(id), today.GetValueOrDefault(id), yesterday.GetValueOrDefault(id)))
             .OrderByDescending(b => (long)b.Today + b.Yesterday)
             .Take(MAXBARS)
             .ToList();
+        // Two buildings of one kind: the second and later are numbered, so the bars tell them apart.
+        var seen = new Dictionary<string, int>();
+        for (var i = 0; i < bars.Count; i++)
+        {
+            var n = seen[bars[i].Name] = seen.GetValueOrDefault(bars[i].Name) + 1;
+            if (n > 1) bars[i] = bars[i] with { Name = bars[i].Name + n };
+        }
+
+        return bars;
     }
 
     /// <summary>The name of the building record <paramref name="buildId"/> (its static kind's name).</summary>
