@@ -36,11 +36,14 @@ public sealed class StatsFigures
     /// <summary>The 48 hourly figures, oldest first; the last is the current hour.</summary>
     public int[] Line { get; }
 
-    public int LineMax => Math.Max(1, Line.Max());
+    /// <summary>The top of the line chart's scale: even, so the half-way guide is a whole figure.</summary>
+    public int LineMax => Even(Line.Max());
 
     public IReadOnlyList<StatsBar> Bars { get; }
 
-    public int BarMax => Math.Max(1, Bars.Count == 0 ? 0 : Bars.Max(b => Math.Max(b.Today, b.Yesterday)));
+    public int BarMax => Even(Bars.Count == 0 ? 0 : Bars.Max(b => Math.Max(b.Today, b.Yesterday)));
+
+    private static int Even(int max) => max <= 2 ? 2 : max == int.MaxValue ? int.MaxValue - 1 : max + (max & 1);
 
     public string LineCaption { get; }
     public string BarCaption { get; }

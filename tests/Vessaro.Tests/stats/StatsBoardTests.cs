@@ -94,10 +94,14 @@ public sealed class StatsBoardTests
         var max = figures.LineMax;
         Assert.Equal(FuncScript.FormatNum(max), w.Scene.Find<LabelNode>("Screen/HUD/Stats/LineMaxTxt")!.Text);
         Assert.Equal("11,0000", FuncScript.FormatNum(max));
-        // The line: each segment starts at its hour's figure and points at the next.
+        // The line: each segment runs from its hour's figure to the next (its middle half way between them).
         var step = 760f / 47;
         var seg = w.Scene.Find<PictureNode>("Screen/HUD/Stats/Line/Seg45")!;
-        Assert.Equal(new Vector2(190 + step * 45, 1070 + 330f * 40_000 / max), seg.Position);
+        var angle = seg.Rotation * MathF.PI / 180;
+        var middle = seg.Position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (seg.Size.X / 2);
+        var from = new Vector2(190 + step * 45, 1070 + 330f * 40_000 / max);
+        var to = new Vector2(190 + step * 46, 1070);
+        Assert.True(Vector2.Distance((from + to) / 2, middle) < 0.01f, $"segment 45 is centred at {middle}");
         Assert.True(seg.Rotation < -80 && seg.Rotation > -90, "a fall to 0 points down: " + seg.Rotation);
         var last = w.Scene.Find<PictureNode>("Screen/HUD/Stats/Line/Seg46")!;
         Assert.Equal(MathF.Atan2(330, step) * 180 / MathF.PI, last.Rotation, 3);

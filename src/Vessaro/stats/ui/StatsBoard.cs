@@ -137,9 +137,10 @@ public sealed class StatsBoard : ModalPanel
             var b = LINEAT + new Vector2(step * (i + 1), LINESIZE.Y * figures.Line[i + 1] / max);
             var d = b - a;
             var seg = _segments[i];
-            seg.Position = a;
-            // A little longer than the gap, so the joints of a bent line have no notch.
-            seg.Size = new Vector2(d.Length() + LINEWIDTH / 2, LINEWIDTH);
+            // Half a width longer at each end, so the round ends of neighbours overlap and a bent line has no gap.
+            var length = d.Length();
+            seg.Position = length > 0 ? a - d / length * (LINEWIDTH / 2) : a;
+            seg.Size = new Vector2(length + LINEWIDTH, LINEWIDTH);
             seg.Rotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
         }
     }
