@@ -21,8 +21,14 @@ public sealed class TownComposition
         main.Panels = Screens;
         var sound = Services.Audio.CreateSoundPlayer();
 
-        BuildPanels = Add(new BuildPanels(scene.Screen) { PlaySound = name => main.PlayAudio(sound, name) });
+        BuildPanels = new BuildPanels(scene.Screen, main, Games);
+        foreach (var part in BuildPanels.Parts)
+        {
+            if (part is ModalPanel panel) panel.PlaySound = name => main.PlayAudio(sound, name);
+            Add(part);
+        }
         Map = Add(new TownMap(scene, main, BuildPanels, name => main.PlayAudio(sound, name), mapGate));
+        BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));

@@ -38,4 +38,16 @@ public partial class BuildItemModule
         PlayerDBFunc.DelBuildItem(id);
         return skill is null || build is null ? null : build.MakeItem(skill, 1, ui);
     }
+
+    /// <summary>Seconds left in the making at the building's present speed; only a worker's oldest order advances.</summary>
+    public int GetMakeSeconds()
+    {
+        if (level > 0) return 0;
+        var build = Build();
+        var speed = build?.GetMakeSpeed() ?? 1f;
+        if (item_id == FixedItemId.HAMER) speed += TownRates.HamerRate();
+        var step = (int)MathF.Floor(speed * Settings.TICKS);
+        var left = GetTotleMakeTime() - make;
+        return step <= 0 ? 0 : (left + step - 1) / step;
+    }
 }
