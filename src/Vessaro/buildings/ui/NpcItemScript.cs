@@ -30,8 +30,8 @@ public sealed class NpcItemScript
         var sales = IsSales(skill.item_id);
         Cell = parent.Add(new ButtonNode("Skill" + skill.item_id, "UI/Frame/Cell") { Size = new Vector2(120, 150), Mode = PictureMode.SLICED, Slice = new Insets(20, 20, 20, 20) });
         Cell.Scale = new Vector2(_size);
-        Cell.Add(Icon("Img", "Item/" + skill.item_id + (sales ? "_1" : ""), 90, new Vector2(0, 18)));
-        _levelTxt = Cell.Add(Label("LevelTxt", "", 24, INK, new Vector2(0, 76)));
+        Cell.Add(Icon("Img", "Item/" + skill.item_id + (sales ? "_1" : ""), 80, new Vector2(0, 4)));
+        _levelTxt = Cell.Add(Label("LevelTxt", "", 24, INK, new Vector2(0, 56)));
         _costTxt = Cell.Add(Label("CostTxt", "", 24, INK, new Vector2(0, -52)));
         _onImg = Cell.Add(Icon("OnImg", "UI/Icon/SkillOff", 36, new Vector2(40, -50)));
         Cell.Pressed += () => { TouchDown = true; TouchCounter = 0; _heldOut = false; };

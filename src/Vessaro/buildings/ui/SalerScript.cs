@@ -83,7 +83,7 @@ public sealed class SalerScript
             Cell.Add(Label("DetailTxt", data.detail, 28, INK, new Vector2(-250, -20), TextAlign.LEFT, 600));
             return;
         }
-        var row = Cell.Add(new ContainerNode("Skills", LayoutKind.HORIZONTAL) { Spacing = new Vector2(8, 0), Size = new Vector2(600, 150), Position = new Vector2(90, 0) });
+        var row = Cell.Add(new ContainerNode("Skills", LayoutKind.HORIZONTAL) { Spacing = new Vector2(8, 0), Size = new Vector2(600, 150), Position = new Vector2(-250, 0), Pivot = new Vector2(0f, 0.5f) });
         var skills = PlayerDBFunc.GetNpcItemsByNpcId(npc.id);
         skills.Sort((a, b) =>
         {
