@@ -6,7 +6,9 @@ namespace Vessaro.Desktop;
 /// <summary>
 /// --headless [--play] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
-/// ending with an orderly quit. --play lets the scripted player build a small town first.
+/// ending with an orderly quit. --play lets the scripted player build a small town first. --digest N prints
+/// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
+/// kill test holds the save it finds after a crash against the last such line), and after loading and quit.
 /// </summary>
 public static class HeadlessMain
 {
@@ -17,6 +19,7 @@ public static class HeadlessMain
         var seed = 1;
         double offset = 0;
         var play = false;
+        long digest = 0;
         for (var i = 0; i < args.Count; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -29,11 +32,20 @@ public static class HeadlessMain
                     break;
                 case "--data-dir":
                     dataDir = Next();
+                    // An empty name would quietly fall back to the player's own folder.
+                    if (string.IsNullOrWhiteSpace(dataDir))
+                    {
+                        Console.Error.WriteLine("vessaro --headless: --data-dir needs a folder");
+                        return 2;
+                    }
+
                     break;
                 // The window's name for the same count, so one command line drives either host.
                 case "--ticks" or "--exit-after-ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
                     break;
                 case "--seed" when int.TryParse(Next(), CultureInfo.InvariantCulture, out seed):
+                    break;
+                case "--digest" when long.TryParse(Next(), CultureInfo.InvariantCulture, out digest) && digest > 0:
                     break;
                 case "--clock-offset" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out offset) && double.IsFinite(offset):
                     break;
@@ -43,14 +55,32 @@ public static class HeadlessMain
             }
         }
 
+        var wall = new SystemClock().Now;
+        if (HostOptions.ClockOffsetError(offset, wall, 0) is { } beyond)
+        {
+            Console.Error.WriteLine("vessaro --headless: " + beyond);
+            return 2;
+        }
+
+        // The clock moves with the ticks; loading runs a few frames of its own first: an hour to spare for them.
+        if (HostOptions.ClockOffsetError(offset, wall, ticks * HeadlessGame.TICK.TotalSeconds + 3600) is not null)
+        {
+            Console.Error.WriteLine($"vessaro --headless: --ticks {ticks} would run the game clock past {FuncScript.LastStamp:yyyy-MM-dd}, the last moment it can stamp");
+            return 2;
+        }
+
         var paths = DesktopPaths.Create(dataDir, AppContext.BaseDirectory);
-        Directory.CreateDirectory(paths.DataDir);
+        if (HostOptions.PrepareDataDir(paths.DataDir) is { } folder)
+        {
+            Console.Error.WriteLine("vessaro --headless: " + folder);
+            return 2;
+        }
         using var log = new FileLog(Path.Combine(paths.DataDir, "vessaro.log"));
         Services.Log = log;
         Services.Paths = paths;
         Services.Prefs = new JsonPreferences(Path.Combine(paths.DataDir, "prefs.json"));
 
-        var start = new SystemClock { Offset = TimeSpan.FromSeconds(offset) }.Now;
+        var start = wall + TimeSpan.FromSeconds(offset);
         var game = HeadlessGame.Start(start, seed);
         if (game.Begin.ErrorMessage is { } error)
         {
@@ -64,6 +94,15 @@ public static class HeadlessMain
         }
 
         Console.WriteLine("loaded " + game.Report());
+        if (digest > 0)
+        {
+            PrintDigest(game);
+            game.AfterStep = () =>
+            {
+                if (game.Ticks % digest == 0) PrintDigest(game);
+            };
+        }
+
         // What the window would show on the offline report panel.
         if (game.Begin.OffLineVisible)
         {
@@ -86,8 +125,17 @@ public static class HeadlessMain
             game.RunTicks(ticks);
         }
 
+        game.AfterStep = null;
         game.Quit();
         Console.WriteLine("quit after " + ticks + " ticks " + game.Report());
+        if (digest > 0) PrintDigest(game);
         return 0;
+    }
+
+    private static void PrintDigest(HeadlessGame game)
+    {
+        // Through the game's own connection: what it reads back is what its statements committed.
+        if (PlayerDB.ExecuteQueryOne(SaveDigest.SQL) is { } row)
+            Console.WriteLine("digest tick=" + game.Ticks.ToString(CultureInfo.InvariantCulture) + " " + SaveDigest.Format(row));
     }
 }

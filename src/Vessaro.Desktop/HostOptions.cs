@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vessaro.Platform;
 
 namespace Vessaro.Desktop;
 
@@ -30,7 +31,10 @@ public sealed class HostOptions
     public bool Bare { get; private set; }
 
     /// <summary>The options, or an error message.</summary>
-    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args) => Parse(args, new SystemClock().Now);
+
+    /// <summary>The options as of the machine's time <paramref name="now"/> (a clock shift must stay where the game can stamp).</summary>
+    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args, DateTime now)
     {
         var o = new HostOptions();
         for (int i = 0; i < args.Count; i++)
@@ -46,6 +50,7 @@ public sealed class HostOptions
                 case "--clock-offset":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var off) || !double.IsFinite(off))
                         return (null, "--clock-offset needs a number of seconds");
+                    if (ClockOffsetError(off, now, 0) is { } beyond) return (null, beyond);
                     o.ClockOffsetSeconds = off;
                     break;
                 case "--screenshot":
@@ -86,5 +91,36 @@ public sealed class HostOptions
         if (o.ScreenshotFile is not null && o.ScreenshotAfterTicks < 0) o.ScreenshotAfterTicks = 0;
         if (o.ScreenshotFile is null && o.ScreenshotAfterTicks >= 0) return (null, "--after-ticks goes with --screenshot");
         return (o, null);
+    }
+
+    /// <summary>
+    /// Null when the game clock, shifted by <paramref name="seconds"/> from <paramref name="now"/>, can still stamp
+    /// every moment of a run of <paramref name="runSeconds"/>; otherwise what the shift may be.
+    /// </summary>
+    public static string? ClockOffsetError(double seconds, DateTime now, double runSeconds)
+    {
+        var (earliest, latest) = FuncScript.StampRange(now);
+        latest -= runSeconds;
+        if (seconds >= earliest && seconds <= latest) return null;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"--clock-offset {seconds} is beyond the game clock: from now it may shift {Math.Ceiling(earliest):F0} to {Math.Floor(latest):F0} seconds ({now.AddSeconds(earliest):yyyy-MM-dd} to {now.AddSeconds(latest):yyyy-MM-dd})");
+    }
+
+    /// <summary>
+    /// Makes the data folder when it is missing. Null when it is a folder now; otherwise why it cannot be one,
+    /// so neither host ever runs on a folder it cannot keep a save in.
+    /// </summary>
+    public static string? PrepareDataDir(string dir)
+    {
+        if (File.Exists(dir)) return "the data folder is a file: " + dir;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder cannot be made: {dir} ({ex.Message})";
+        }
     }
 }

@@ -15,13 +15,10 @@ public static class Program
         }
         var paths = DesktopPaths.Create(options.DataDir, AppContext.BaseDirectory);
         Services.Paths = paths;
-        try
+        if (HostOptions.PrepareDataDir(paths.DataDir) is { } folder)
         {
-            Directory.CreateDirectory(paths.DataDir);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"vessaro: data folder not writable, nothing will be kept: {paths.DataDir} :: {ex.Message}");
+            Console.Error.WriteLine("vessaro: " + folder);
+            return 2;
         }
         using var log = new FileLog(Path.Combine(paths.DataDir, "vessaro.log"));
         Services.Log = log;

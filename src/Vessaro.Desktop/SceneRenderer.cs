@@ -44,6 +44,9 @@ public sealed class SceneRenderer
         int from = scene.CollectFrame(_items, _screenItems);
         if (_items.Count > 0) DrawItems(_items, 0, WorldToWindow(scene), w);
         DrawItems(_screenItems, from, ScreenToWindow(scene), w);
+        // The device keeps its scissor rectangle across frames: a scroll list's clip must not shrink the next
+        // frame's clear or anything drawn after it.
+        _device.ScissorRectangle = new Rectangle(0, 0, (int)w.X, (int)w.Y);
     }
 
     /// <summary>World units to window pixels (y down), through the camera.</summary>
@@ -114,6 +117,9 @@ public sealed class SceneRenderer
             var r = Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), new Rectangle(0, 0, (int)window.X, (int)window.Y));
             _device.ScissorRectangle = r.Width > 0 && r.Height > 0 ? r : new Rectangle(0, 0, 1, 1);
         }
+        // An unclipped run clips to the whole window: whatever scissor test the device kept from a clipped run, a
+        // stale list rectangle must never cut the HUD around it.
+        else _device.ScissorRectangle = new Rectangle(0, 0, (int)window.X, (int)window.Y);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, clip is null ? _plain : _clipped);
     }
 

@@ -10,8 +10,10 @@ namespace Vessaro.Desktop;
 
 /// <summary>
 /// The window. It runs its own 50-tick accumulator (MonoGame's fixed step at 50 Hz judders on a 60 Hz
-/// display), draws every frame with vsync into a render target that screenshots read, polls mouse, touch and
-/// keys once per frame, and keeps running when it loses focus.
+/// display), draws every frame with vsync into the back buffer (screenshots read it before it is presented) and
+/// no faster than the display, or a few frames a second in the background, where it keeps running. Mouse
+/// buttons and keys come as events, so none shorter than a frame is lost; touch and the pointer's position are
+/// polled once per frame.
 /// </summary>
 public sealed class VessaroWindow : Game
 {
@@ -20,17 +22,22 @@ public sealed class VessaroWindow : Game
     private readonly IGameApp _app;
     private readonly AutomationScript? _script;
     private readonly Scene _scene = new();
-    private readonly TickAccumulator _clock = new(maxTicksPerFrame: 10);
+    private const int MAX_TICKS_PER_FRAME = 10;
+    private readonly TickAccumulator _clock = new(MAX_TICKS_PER_FRAME);
+    private readonly FramePacer _pacer = new(() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
     private SpriteBatch? _batch;
     private TextureCache? _textures;
     private FontText? _fonts;
     private readonly Task<Dictionary<string, TextureCache.Decoded>> _starting;
     private SceneRenderer? _renderer;
-    private RenderTarget2D? _target;
     private readonly DesktopAudio _audio;
-    private KeyboardState _lastKeys;
+    private readonly List<(Keys Key, bool Repeat, bool Alt)> _keyEvents = new();
+    private readonly HashSet<Keys> _heldKeys = new();
     private MouseState _lastMouse;
     private int _touchId = -1;
+    private readonly SdlMouseButtons? _buttons;
+    private readonly List<MouseEdge> _edges = new();
+    private readonly MouseFeed _mouse = new();
     private readonly List<NVector2> _fingers = new();
     private bool _pinching;
     private long _ticks;
@@ -40,6 +47,8 @@ public sealed class VessaroWindow : Game
     private bool _quitDone;
     private bool _exitAfterDraw;
     private bool _firstFramePresented;
+    private Point _windowed;
+    private NVector2 _size;
     private readonly List<string> _screenshots = new();
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -59,11 +68,28 @@ public sealed class VessaroWindow : Game
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        // An idle game goes on while the window is in the background.
+        // An idle game goes on while the window is in the background (at a few frames a second: FramePacer).
         InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
-        Window.ClientSizeChanged += (_, _) => FitBackBuffer();
+        Window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
+        Deactivated += (_, _) =>
+        {
+            // Keys let go in another window never come up here.
+            _heldKeys.Clear();
+            AppServices.Log.Info($"window in the background: {FramePacer.BACKGROUND_RATE:0} frames a second");
+        };
+        Activated += (_, _) => AppServices.Log.Info("window in front");
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            FitBackBuffer();
+            // A window moved to another display comes with a new size more often than not.
+            _pacer.DisplayRate = SdlLibrary.RefreshRate(Window.Handle);
+        };
+        // After the base constructor: the watch goes on the SDL that MonoGame has loaded and started.
+        _buttons = SdlMouseButtons.TryStart();
+        if (_buttons is null) AppServices.Log.Warn("no SDL event watch: clicks shorter than a frame may be missed");
         _audio = new DesktopAudio();
         AppServices.Audio = _audio;
         AppServices.Ads = new LocalVideoAds(_scene);
@@ -124,16 +150,30 @@ public sealed class VessaroWindow : Game
         if (!_fonts!.HasFonts) Window.Title = "Vessaro - fonts missing, see the log";
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);
         _scene.WindowSize = ClientSize();
+        MeasureDisplay();
+    }
+
+    /// <summary>The pacer follows the display's refresh rate (60 when SDL does not know it).</summary>
+    private void MeasureDisplay()
+    {
+        int hz = SdlLibrary.RefreshRate(Window.Handle);
+        _pacer.DisplayRate = hz;
+        AppServices.Log.Info($"display refresh {(hz > 0 ? hz + " Hz" : "unknown")}: frames paced at {_pacer.DisplayRate:0} a second");
     }
 
     protected override void Update(GameTime gameTime)
     {
         double seconds = gameTime.ElapsedGameTime.TotalSeconds;
+        // A size change the window system made without telling (full screen settling late): draw at the real size.
+        FitBackBuffer();
         _scene.WindowSize = ClientSize();
         PollKeys();
         PollPointer();
         // Automated runs step one tick per frame, so what a script sees never depends on how loaded the machine is.
         if (_options.Lockstep) seconds = TickAccumulator.TICK_SECONDS;
+        // In the background frames come a fifth of a second apart: each carries its ten ticks and a margin, so the
+        // town keeps its 50 a second.
+        _clock.MaxTicksPerFrame = IsActive ? MAX_TICKS_PER_FRAME : (int)Math.Ceiling(2.5 * TickAccumulator.TICKS_PER_SECOND / FramePacer.BACKGROUND_RATE);
         int due = _clock.Advance(seconds);
         if (_clock.DroppedTicks != _dropped)
         {
@@ -156,21 +196,13 @@ public sealed class VessaroWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        // Frames that feed a screenshot are drawn into a render target, read back, then shown; the others go
-        // straight to the back buffer (one pass less, and less memory for the software rasteriser).
-        bool shoot = _screenshots.Count > 0;
-        if (shoot) GraphicsDevice.SetRenderTarget(Target());
         GraphicsDevice.Clear(Color.Black);
         _renderer!.Draw(_scene);
-        if (shoot)
+        // Screenshots read the back buffer the frame is about to present: what the player sees, device state and all.
+        if (_screenshots.Count > 0)
         {
-            GraphicsDevice.SetRenderTarget(null);
             foreach (var file in _screenshots) SaveScreenshot(file);
             _screenshots.Clear();
-            GraphicsDevice.Clear(Color.Black);
-            _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-            _batch.Draw(_target, Vector2.Zero, Color.White);
-            _batch.End();
         }
         base.Draw(gameTime);
         // --exit-after-ticks 0: leave once the first frame is drawn (start-up timing).
@@ -180,6 +212,12 @@ public sealed class VessaroWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        // Automated runs go as fast as frames can be drawn; a player's window draws no faster than the display.
+        if (!_options.Lockstep)
+        {
+            double wait = _pacer.Delay(IsActive);
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
         if (_firstFramePresented) return;
         _firstFramePresented = true;
         // What start-up benchmarks wait for; also a plain fact for the log.
@@ -188,18 +226,6 @@ public sealed class VessaroWindow : Game
 
     /// <summary>Logged once the first frame is on screen.</summary>
     public const string FIRST_FRAME_LINE = "first frame drawn";
-
-    private RenderTarget2D Target()
-    {
-        var size = ClientSize();
-        int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
-        if (_target is null || _target.Width != w || _target.Height != h)
-        {
-            _target?.Dispose();
-            _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
-        return _target;
-    }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
@@ -217,7 +243,7 @@ public sealed class VessaroWindow : Game
         _ticks++;
         Guard("tick", _app.Tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true);
+        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true, _buttons is null ? null : _buttons.PushClick, PushKeys);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;
@@ -255,31 +281,106 @@ public sealed class VessaroWindow : Game
 
     private void FitBackBuffer()
     {
-        var b = Window.ClientBounds;
-        if (b.Width <= 0 || b.Height <= 0) return;
-        if (_graphics.PreferredBackBufferWidth == b.Width && _graphics.PreferredBackBufferHeight == b.Height) return;
-        _graphics.PreferredBackBufferWidth = b.Width;
-        _graphics.PreferredBackBufferHeight = b.Height;
+        var size = _size = WindowPixels();
+        int w = (int)size.X, h = (int)size.Y;
+        if (w <= 0 || h <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_graphics.PreferredBackBufferWidth == w && _graphics.PreferredBackBufferHeight == h
+            && pp.BackBufferWidth == w && pp.BackBufferHeight == h) return;
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
         _graphics.ApplyChanges();
     }
 
+    /// <summary>
+    /// The window's size in pixels. In full screen asked of the window system, since MonoGame reports the
+    /// display's size as soon as full screen is asked for, granted or not.
+    /// </summary>
+    private NVector2 WindowPixels()
+    {
+        if (_graphics.IsFullScreen && SdlLibrary.RealWindowSize(Window.Handle) is { } real) return new NVector2(real.W, real.H);
+        var b = Window.ClientBounds;
+        return new NVector2(b.Width, b.Height);
+    }
+
+    /// <summary>
+    /// Borderless full screen and back. The back buffer follows the window's real size after the change (the
+    /// display's, or what the window manager allowed), never the size the toggle asked for; leaving full screen
+    /// asks for the windowed size from before.
+    /// </summary>
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen) _windowed = new Point((int)WindowPixels().X, (int)WindowPixels().Y);
+        else if (_windowed.X > 0 && _windowed.Y > 0)
+        {
+            _graphics.PreferredBackBufferWidth = _windowed.X;
+            _graphics.PreferredBackBufferHeight = _windowed.Y;
+        }
+        _graphics.ToggleFullScreen();
+        FitBackBuffer();
+        var b = WindowPixels();
+        var pp = GraphicsDevice.PresentationParameters;
+        AppServices.Log.Info($"full screen {(_graphics.IsFullScreen ? "on" : "off")}: window {b.X}x{b.Y}, back buffer {pp.BackBufferWidth}x{pp.BackBufferHeight}");
+    }
+
+    /// <summary>The window's size as of the last <see cref="FitBackBuffer"/> (once a frame, and on every resize).</summary>
     private NVector2 ClientSize()
     {
-        var b = Window.ClientBounds;
-        return b.Width > 0 && b.Height > 0
-            ? new NVector2(b.Width, b.Height)
+        var size = _size.X > 0 && _size.Y > 0 ? _size : WindowPixels();
+        return size.X > 0 && size.Y > 0
+            ? size
             : new NVector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
 
+    /// <summary>
+    /// Keys come as the window's key events, in order, so a tap shorter than a frame counts; each press is
+    /// handled once (its repeats only where the game wants them).
+    /// </summary>
     private void PollKeys()
     {
-        var keys = Keyboard.GetState();
-        bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))) _graphics.ToggleFullScreen();
-        if (Pressed(Keys.Escape)) _scene.Back();
-        _lastKeys = keys;
+        foreach (var (key, repeat, alt) in _keyEvents)
+        {
+            if (repeat && key is Keys.F11 or Keys.Enter or Keys.Escape) continue;
+            if (key == Keys.F11 || (alt && key == Keys.Enter)) ToggleFullScreen();
+            else if (key == Keys.Escape) _scene.Back();
+            else if (GameKeyOf(key) is { } game) _scene.Input.Key(game, repeat);
+        }
+        _keyEvents.Clear();
     }
+
+    private void PushKeys(string[] names)
+    {
+        if (SdlLibrary.PushKeys(Window.Handle, names)) return;
+        AppServices.Log.Error("keys could not be sent: " + string.Join('+', names));
+        ExitCode = 1;
+        _exitAfterDraw = true;
+    }
+
+    private void OnKeyDown(Keys key)
+    {
+        // SDL repeats a held key as further presses: a key already down is a repeat. Alt counts as it was at the
+        // press: by the next frame a quick Alt+Enter has let go of both.
+        bool alt = _heldKeys.Contains(Keys.LeftAlt) || _heldKeys.Contains(Keys.RightAlt);
+        _keyEvents.Add((key, !_heldKeys.Add(key), alt));
+    }
+
+    /// <summary>The game's key for a keyboard key, or null for the keys the game does not use.</summary>
+    public static GameKey? GameKeyOf(Keys key) => key switch
+    {
+        Keys.Space => GameKey.SPACE,
+        Keys.D1 or Keys.NumPad1 => GameKey.DIGIT1,
+        Keys.D2 or Keys.NumPad2 => GameKey.DIGIT2,
+        Keys.D3 or Keys.NumPad3 => GameKey.DIGIT3,
+        Keys.D4 or Keys.NumPad4 => GameKey.DIGIT4,
+        Keys.D5 or Keys.NumPad5 => GameKey.DIGIT5,
+        Keys.OemPlus or Keys.Add => GameKey.PLUS,
+        Keys.OemMinus or Keys.Subtract => GameKey.MINUS,
+        Keys.Left => GameKey.LEFT,
+        Keys.Right => GameKey.RIGHT,
+        Keys.Up => GameKey.UP,
+        Keys.Down => GameKey.DOWN,
+        _ => null,
+    };
 
     private void PollPointer()
     {
@@ -326,17 +427,19 @@ public sealed class VessaroWindow : Game
 
         var m = Mouse.GetState();
         var at = new NVector2(m.X, m.Y);
-        bool down = m.LeftButton == ButtonState.Pressed, wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
         var size = ClientSize();
-        bool inside = m.X >= 0 && m.Y >= 0 && m.X < size.X && m.Y < size.Y;
-        if (IsActive)
+        if (_buttons is not null) _buttons.Drain(_edges);
+        else
         {
-            if (down && !wasDown && inside) _scene.Input.PointerDown(at);
-            else if (down && _scene.Input.IsDown && (m.X != _lastMouse.X || m.Y != _lastMouse.Y)) _scene.Input.PointerMove(at);
-            else if (!down && wasDown && _scene.Input.IsDown) _scene.Input.PointerUp(at);
-            int wheel = m.ScrollWheelValue - _lastMouse.ScrollWheelValue;
-            if (wheel != 0 && inside) _scene.Input.Wheel(at, wheel / 120f);
+            // No event watch: the polled state, which misses a click shorter than a frame.
+            _edges.Clear();
+            bool was = _lastMouse.LeftButton == ButtonState.Pressed, now = m.LeftButton == ButtonState.Pressed;
+            if (IsActive && now != was) _edges.Add(new MouseEdge(now, at));
         }
+        _mouse.Frame(_scene.Input, _edges, at, m.LeftButton == ButtonState.Pressed, size);
+        bool inside = m.X >= 0 && m.Y >= 0 && m.X < size.X && m.Y < size.Y;
+        int wheel = m.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+        if (IsActive && wheel != 0 && inside) _scene.Input.Wheel(at, wheel / 120f);
         _lastMouse = m;
     }
 
@@ -346,8 +449,15 @@ public sealed class VessaroWindow : Game
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (dir is not null) Directory.CreateDirectory(dir);
+            var pp = GraphicsDevice.PresentationParameters;
+            var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(pixels);
+            // The window is opaque whatever alpha the blending left behind.
+            for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var picture = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            picture.SetData(pixels);
             using var s = File.Create(file);
-            _target!.SaveAsPng(s, _target.Width, _target.Height);
+            picture.SaveAsPng(s, picture.Width, picture.Height);
             AppServices.Log.Info($"screenshot at tick {_ticks}: {file}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -30,6 +30,7 @@ public sealed class TownComposition
         Map = Add(new TownMap(scene, main, BuildPanels, name => main.PlayAudio(sound, name), mapGate));
         BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
+        scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
         HeroList = Add(new HeroList(Hud.Root, main));

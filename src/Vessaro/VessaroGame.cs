@@ -37,7 +37,7 @@ public sealed class VessaroGame : IGameApp
 
     public void Tick()
     {
-        if (Main is null || Begin is null || !Begin.Entered) return;
+        if (Main is null || Begin is null || !Begin.TownRuns) return;
         StartTown();
         Main.Tick();
         Town!.Tick();
@@ -50,7 +50,7 @@ public sealed class VessaroGame : IGameApp
         Town!.Frame();
     }
 
-    public void Quit() => Main?.Quit();
+    public void Quit() => Begin?.Quit();
 
     /// <summary>Once the profile exists: every part starts (the plots go on the map) and the music starts.</summary>
     private void StartTown()

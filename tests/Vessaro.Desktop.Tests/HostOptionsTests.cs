@@ -8,6 +8,12 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--window-size", "10x10" }, "--window-size")]        // too small to be a window
     [InlineData(new[] { "--clock-offset", "3600.5" }, null)]                 // fractional seconds
     [InlineData(new[] { "--clock-offset", "NaN" }, "--clock-offset")]        // not a time
+    [InlineData(new[] { "--clock-offset", "1e12" }, "--clock-offset")]       // more than a time span holds
+    [InlineData(new[] { "--clock-offset", "3e11" }, "--clock-offset")]       // past the last date there is
+    [InlineData(new[] { "--clock-offset", "-1e11" }, "--clock-offset")]      // before the first date there is
+    [InlineData(new[] { "--clock-offset", "2.2e9" }, "--clock-offset")]      // later than a stamp holds (2090)
+    [InlineData(new[] { "--clock-offset", "-3e9" }, "--clock-offset")]       // earlier than a stamp holds (1954)
+    [InlineData(new[] { "--clock-offset", "-3e8" }, null)]                   // 2017: before the clock's start, still a stamp
     [InlineData(new[] { "--exit-after-ticks", "-1" }, "--exit-after-ticks")] // negative
     [InlineData(new[] { "--after-ticks", "5" }, "--screenshot")]             // a screenshot time without a screenshot
     [InlineData(new[] { "--data-dir" }, "--data-dir")]                       // value missing at the end

@@ -15,6 +15,7 @@ public sealed class HostRun : IDisposable
     public string Dir { get; }
     public string DataDir => Path.Combine(Dir, "data");
     public string Stderr { get; private set; } = "";
+    public string Stdout { get; private set; } = "";
 
     public string Log => File.Exists(Path.Combine(DataDir, "vessaro.log")) ? File.ReadAllText(Path.Combine(DataDir, "vessaro.log")) : "";
 
@@ -48,13 +49,14 @@ public sealed class HostRun : IDisposable
         psi.Environment["ALSOFT_CONF"] = PathOf("alsoft.conf");
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(60_000))
         {
             p.Kill(true);
             Assert.Fail("the host did not exit within a minute");
         }
         Stderr = err.Result;
+        Stdout = output.Result;
         return p.ExitCode;
     }
 

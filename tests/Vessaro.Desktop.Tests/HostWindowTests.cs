@@ -111,10 +111,11 @@ public sealed class HostWindowTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableDataFolderStillRunsAndSaysSo()
+    public void ADataFolderThatIsAFileStopsTheHostAndSaysWhere()
     {
         File.WriteAllText(_host.DataDir, "a file where the data folder should be");
-        Assert.Equal(0, _host.Run("--demo", "--exit-after-ticks", "3"));
-        Assert.Contains("not writable", _host.Stderr);
+        Assert.Equal(2, _host.Run("--demo", "--exit-after-ticks", "3"));
+        Assert.Contains("the data folder is a file: " + _host.DataDir, _host.Stderr);
+        Assert.Equal("a file where the data folder should be", File.ReadAllText(_host.DataDir));
     }
 }

@@ -2,9 +2,9 @@ namespace Vessaro.Desktop.Tests;
 
 /// <summary>
 /// A fresh game in the real window walked screen by screen — consent, loading, the map, summoning, the
-/// cultivator list, the settings board — with one PNG per screen. They go to the run's own temp folder, removed
-/// afterwards; set VESSARO_TOUR_DIR to keep them somewhere for a look. Each screen must show its own controls and
-/// real pixels.
+/// cultivator list with people in it and the town after it, the settings board — with one PNG per screen, read
+/// from what the window presents. They go to the run's own temp folder, removed afterwards; set VESSARO_TOUR_DIR
+/// to keep them somewhere for a look. Each screen must show its own controls and real pixels.
 /// </summary>
 public sealed class ScreenTourTests : IDisposable
 {
@@ -43,13 +43,14 @@ public sealed class ScreenTourTests : IDisposable
             $"tap {CARDS}Card2", "wait 250",
             $"tap {HUD}HeroListBtn", "wait 5", $"expect {HUD}HeroList/Rows/Content/Row1",
             $"screenshot {Png("6-cultivators")}", "wait 1", "back", "wait 3",
+            $"screenshot {Png("7-after-cultivators")}", "wait 1",
             $"tap {HUD}BottomBar/SettingBtn", "wait 5", $"expect {HUD}Boards/MissionBoard/Title 设置",
-            $"expect {HUD}Boards/MissionBoard/LevelTxt 等级 1", $"screenshot {Png("7-settings")}", "wait 1",
+            $"expect {HUD}Boards/MissionBoard/LevelTxt 等级 1", $"screenshot {Png("8-settings")}", "wait 1",
             "back", "wait 3", $"expect {HUD}BottomBar/TownBtn", "exit"));
         Assert.True(rc == 0, _host.Log);
 
         var shots = Directory.GetFiles(_out, "*.png").Order().Select(f => new Screenshot(f)).ToList();
-        Assert.Equal(7, shots.Count);
+        Assert.Equal(8, shots.Count);
         foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
 
         // The summoning panel dims the map and lays cards over it: its middle differs from the map's.
@@ -62,6 +63,19 @@ public sealed class ScreenTourTests : IDisposable
         }
 
         Assert.True(changed >= 3, $"only {changed} card places differ from the map");
+
+        // The cultivator list clips its rows to (45, 180)..(495, 840): around it the dimmed map, the title bar and
+        // the bottom bar still show, and once it is closed the HUD and the map are whole again, not cut to that box.
+        var list = shots[5];
+        var after = shots[6];
+        var outside = new[] { (20, 500), (515, 500), (30, 930), (270, 870), (10, 20), (490, 105) };
+        foreach (var (x, y) in outside)
+        {
+            var (r, g, b) = list.At(x, y);
+            Assert.True(r + g + b > 60, $"the open list left ({x}, {y}) black");
+        }
+        foreach (var (x, y) in outside.Where(p => p != (490, 105)))
+            Assert.True(Close(map.At(x, y), after.At(x, y)), $"after the list ({x}, {y}) is {after.At(x, y)}, the map had {map.At(x, y)}");
     }
 
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>

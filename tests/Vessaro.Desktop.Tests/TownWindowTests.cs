@@ -46,6 +46,66 @@ public sealed class TownWindowTests : IDisposable
     }
 
     [Fact]
+    public void ClicksShorterThanAFrameReachTheCheckBoxTheTabsAndTheBoards()
+    {
+        // "click" goes through SDL: press and release both arrive before the next frame, as a quick click does.
+        const string HUD = "Screen/HUD/";
+        int rc = _host.Run("--script", _host.Script(
+            "wait 10", "click Screen/Startup/ConsentObj/AgreeToggle", "wait 2",
+            "click Screen/Startup/ConsentObj/AgreeBtn", "wait 2",
+            $"waitfor {HUD}BottomBar/SettingBtn", "wait 100",
+            $"click {HUD}BottomBar/SettingBtn", "wait 2", $"expect {HUD}Boards/MissionBoard/Title 设置",
+            $"click {HUD}BottomBar/MallBtn", "wait 2", $"expect {HUD}Boards/MallBoard/Title 商城",
+            // Closed, the board's backdrop no longer stands between the mouse and the cultivators button.
+            $"click {HUD}Boards/MallBoard/CloseBtn", "wait 2",
+            $"click {HUD}HeroListBtn", "wait 2", $"expect {HUD}HeroList/Title",
+            "exit"));
+        Assert.True(rc == 0, _host.Log);
+        Assert.DoesNotContain("no SDL event watch", _host.Log);
+    }
+
+    [Fact]
+    public void KeysTypedFasterThanAFrameReachTheControlsTheyStandFor()
+    {
+        // "key" goes through SDL: press and release both arrive before the next frame.
+        const string HUD = "Screen/HUD/";
+        int rc = _host.Run("--script", _host.Script(
+            "wait 10", CONSENT, "wait 10", ACCEPT, $"waitfor {HUD}BottomBar/SettingBtn", "wait 100",
+            "key 5", "wait 2", $"expect {HUD}Boards/MissionBoard/KeysTxt",
+            "key 1", "wait 2", $"expect {HUD}Boards/MallBoard/Title 商城",
+            // Under the mall board the bell is out of reach: Space does nothing.
+            "key space", "wait 5", $"expect {HUD}EnergyObj/EnergyTxt 10 / 10",
+            "key 3", "wait 2",
+            "key space", "wait 5", $"expect {HUD}WaveImg", $"expect {HUD}EnergyObj/EnergyTxt 9 / 10",
+            "exit"));
+        Assert.True(rc == 0, _host.Log);
+    }
+
+    [Fact]
+    public void FullScreenDrawsAtTheSizeTheWindowReallyHas()
+    {
+        var full = _host.PathOf("full.png");
+        var back = _host.PathOf("back.png");
+        int rc = _host.Run("--script", _host.Script(
+            "wait 10", CONSENT, "wait 10", ACCEPT, "waitfor Screen/HUD/BottomBar/SettingBtn", "wait 50",
+            "key f11", "wait 5", $"screenshot {full}", "wait 1",
+            "key alt+enter", "wait 5", $"screenshot {back}", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        Assert.Contains("full screen on", _host.Log);
+        Assert.Contains("full screen off", _host.Log);
+        // Under xvfb-run no window manager carries out full screen: the window keeps its 540×960, and so must the
+        // back buffer, not take the display's size and draw a picture the window cuts off.
+        foreach (var file in new[] { full, back })
+        {
+            var shot = new Screenshot(file);
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+            // The bottom bar's frame sits at the window's bottom edge.
+            var (r, g, b) = shot.At(30, 930);
+            Assert.True(r > 80 && r > b + 30, $"no bottom bar at the bottom of {Path.GetFileName(file)}: {(r, g, b)}");
+        }
+    }
+
+    [Fact]
     public void TheMapFollowsADragAndShowsTheTown()
     {
         var before = _host.PathOf("before.png");

@@ -1,21 +1,37 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 
 namespace Vessaro.Tools.KillTest;
 
 /// <summary>
-/// Kills the headless game with SIGKILL at random moments of a scripted session, then checks that the save
-/// opens, passes the integrity check and that the game starts from it again cleanly.
-/// Usage: KillTest --game path/to/Vessaro.Desktop.dll [--runs 50] [--seed 1] [--max-ms 3000] [--data-dir D]
+/// Kills the game with SIGKILL at random moments of a scripted session, then checks the save it left and that
+/// the game starts from it again without losing anything:
+/// - the save, inspected read-only (its -wal left for the game), passes the integrity check and keeps the
+///   rules of a sound save (no negative stock or coin, no request without its cultivator, no item without its
+///   building, …);
+/// - nothing the game had acknowledged is lost: the headless session prints a digest of its save every few
+///   ticks once the writes have returned (--digest), and the save found after the kill must not be behind the
+///   last one (level and exp, buildings and workers only grow);
+/// - the restart keeps the save: it is neither moved aside (no new Player.damaged-*) nor replaced by a new
+///   game, its progress does not go back, and what it reports at its orderly quit is exactly what the save holds.
+/// --window N kills the windowed game instead in N of the runs (it needs a display; run under Xvfb).
+/// --break CHECK breaks one thing on purpose in the first run, to show that the check catches it:
+///   wal (inspect read-write, folding the -wal in), lost (the save loses a level), invariants (bad rows),
+///   aside (the save is damaged before the restart), newgame (the save is gone before the restart),
+///   quit (the save changes after the restart's quit).
+/// Usage: KillTest [--game Vessaro.Desktop.dll] [--runs 50] [--seed 1] [--max-ms 3000] [--window 0] [--data-dir D] [--break CHECK]
 /// </summary>
 public static class Program
 {
+    private static readonly string[] BREAKS = ["wal", "lost", "invariants", "aside", "newgame", "quit"];
+
     public static int Main(string[] args)
     {
         var game = Option(args, "--game") ?? DefaultGame();
         var runs = int.Parse(Option(args, "--runs") ?? "50");
         var seed = int.Parse(Option(args, "--seed") ?? "1");
         var maxMs = int.Parse(Option(args, "--max-ms") ?? "3000");
+        var windows = int.Parse(Option(args, "--window") ?? "0");
+        var broken = Option(args, "--break");
         var dataDir = Option(args, "--data-dir") ?? Path.Combine(Path.GetTempPath(), "vessaro-kill-" + Environment.ProcessId);
         if (!File.Exists(game))
         {
@@ -23,52 +39,126 @@ public static class Program
             return 2;
         }
 
+        if (broken is not null && !BREAKS.Contains(broken))
+        {
+            Console.Error.WriteLine("--break takes one of: " + string.Join(", ", BREAKS));
+            return 2;
+        }
+
+        if (windows > 0 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("--window needs a display (DISPLAY); run under Xvfb");
+            return 2;
+        }
+
         Directory.CreateDirectory(dataDir);
         var random = new Random(seed);
-        int killed = 0, intact = 0, restarted = 0;
+        int killed = 0, clean = 0, restarted = 0, windowKills = 0;
         var failures = new List<string>();
+        // The last state known to be in the save: what the game acknowledged, or what an inspection found.
+        IReadOnlyDictionary<string, long> known = SaveInspector.Inspect(dataDir).Digest;
+        var damaged = Damaged(dataDir);
         for (var run = 1; run <= runs; run++)
         {
-            // A long session with the scripted player, cut off somewhere between start-up and busy play.
-            var delay = random.Next(50, maxMs);
-            using (var session = Launch(game, dataDir, "--play", "--ticks", "100000000", "--seed", (seed + run).ToString()))
+            var fault = run == 1 ? broken : null;
+            var window = windows > 0 && (run * windows) % runs < windows;
+            var failed = false;
+            void Fail(string what)
             {
-                Thread.Sleep(delay);
-                if (!session.HasExited)
-                {
-                    session.Kill(); // SIGKILL on Linux and macOS
-                    killed++;
-                }
-
-                session.WaitForExit();
+                failures.Add($"run {run}{(window ? " (window)" : "")}: {what}");
+                failed = true;
             }
 
-            var check = IntegrityCheck(Path.Combine(dataDir, "Player.db"));
-            if (check == "ok")
+            // A long session cut off somewhere between start-up and busy play.
+            var delay = window ? random.Next(1500, Math.Max(2000, 2 * maxMs)) : random.Next(50, maxMs);
+            if (fault is "lost" or "wal") delay = Math.Max(delay, maxMs); // progress and a -wal to lose
+            var session = window
+                ? Launch(game, dataDir, window: true)
+                : Launch(game, dataDir, window: false, "--play", "--ticks", "100000000", "--seed", (seed + run).ToString(), "--digest", "50");
+            Thread.Sleep(delay);
+            if (!session.Process.HasExited)
             {
-                intact++;
+                session.Process.Kill(); // SIGKILL on Linux and macOS
+                killed++;
+                if (window) windowKills++;
             }
-            else
+
+            session.Process.WaitForExit();
+            var acked = session.LastDigest() ?? known;
+            if (session.FirstDigest() is { } started)
             {
-                failures.Add($"run {run} (killed after {delay} ms): integrity {check}");
+                foreach (var loss in SaveInspector.Losses(known, started)) Fail("the session went back from the save it started on (a new game?): " + loss);
+            }
+
+            session.Process.Dispose();
+
+            var tamper = fault switch
+            {
+                "lost" => "update file set level = level - 1",
+                "invariants" => "insert into builditem(build_id, item_id, level, num) values((select max(id) from build), 1, 1, -3);" +
+                    "insert into herorequest(hero_id, item_id, num) values(999999, 1, 1);" +
+                    "insert into builditem(build_id, item_id, level, num) values(999999, 1, 1, 1)",
+                _ => null,
+            };
+            var found = SaveInspector.Inspect(dataDir, tamper, readWrite: fault == "wal");
+            if (found.Integrity != "ok") Fail($"killed after {delay} ms: integrity {found.Integrity}");
+            foreach (var problem in found.Problems) Fail($"killed after {delay} ms: {problem}");
+            foreach (var loss in SaveInspector.Losses(acked, found.Digest)) Fail($"killed after {delay} ms: acknowledged progress lost: {loss}");
+            if (Damaged(dataDir) > damaged) Fail("the session moved the save aside");
+            if (!failed) clean++;
+            if (found.Integrity != "ok")
+            {
+                damaged = Damaged(dataDir);
+                known = new Dictionary<string, long>();
                 continue;
             }
 
+            if (fault == "aside") Damage(Path.Combine(dataDir, "Player.db"));
+            if (fault == "newgame") Remove(Path.Combine(dataDir, "Player.db"));
+
             // Starts again from the killed save: loads, plays a little, quits in order.
-            using var again = Launch(game, dataDir, "--ticks", "200", "--seed", (seed + run).ToString());
-            var output = again.StandardOutput.ReadToEnd();
-            again.WaitForExit();
-            if (again.ExitCode == 0 && output.Contains("loaded", StringComparison.Ordinal))
+            var before = Damaged(dataDir);
+            var again = Launch(game, dataDir, window: false, "--ticks", "200", "--seed", (seed + run).ToString(), "--digest", "1000000000");
+            again.Process.WaitForExit();
+            var lines = again.Lines();
+            var exit = again.Process.ExitCode;
+            again.Process.Dispose();
+            var digests = lines.Where(l => l.StartsWith("digest ", StringComparison.Ordinal)).Select(SaveDigest.Parse).ToList();
+            var restartOk = !failed;
+            if (exit != 0 || !lines.Any(l => l.StartsWith("loaded", StringComparison.Ordinal)) || digests.Count < 2)
             {
-                restarted++;
+                Fail($"restart exit {exit}: {string.Join(" | ", lines.TakeLast(2))} {again.LastError()}");
+                restartOk = false;
             }
-            else
+
+            if (Damaged(dataDir) > before)
             {
-                failures.Add($"run {run}: restart exit {again.ExitCode}: {Last(output)} {Last(again.StandardError.ReadToEnd())}");
+                Fail("the restart moved the save aside: " + string.Join(" | ", lines.Where(l => l.Contains("存档", StringComparison.Ordinal))));
+                restartOk = false;
             }
+
+            if (digests.Count >= 2)
+            {
+                foreach (var loss in SaveInspector.Losses(found.Digest, digests[0]))
+                {
+                    Fail("the restart went back from the killed save (a new game?): " + loss);
+                    restartOk = false;
+                }
+
+                if (fault == "quit") TouchCoin(Path.Combine(dataDir, "Player.db"));
+                var after = SaveInspector.Inspect(dataDir);
+                foreach (var problem in after.Problems) Fail("after the restart: " + problem);
+                var lost = SaveInspector.Differences(digests[^1], after.Digest);
+                if (lost.Count > 0) Fail("the restart's quit acknowledged what the save does not hold: " + string.Join(", ", lost));
+                restartOk &= after.Clean && lost.Count == 0;
+                known = after.Digest;
+            }
+
+            if (restartOk) restarted++;
+            damaged = Damaged(dataDir);
         }
 
-        Console.WriteLine($"runs {runs}, killed {killed}, save intact {intact}/{runs}, clean restart {restarted}/{runs}");
+        Console.WriteLine($"runs {runs} ({windowKills} of the windowed game), killed {killed}, save clean {clean}/{runs}, clean restart {restarted}/{runs}");
         foreach (var failure in failures)
         {
             Console.WriteLine("FAIL " + failure);
@@ -77,7 +167,45 @@ public static class Program
         return failures.Count == 0 ? 0 : 1;
     }
 
-    private static Process Launch(string game, string dataDir, params string[] extra)
+    private sealed class Session(Process process)
+    {
+        private readonly List<string> _lines = [];
+        private readonly List<string> _errors = [];
+
+        public Process Process { get; } = process;
+
+        public void Out(string? line)
+        {
+            if (line is null) return;
+            lock (_lines) _lines.Add(line);
+        }
+
+        public void Err(string? line)
+        {
+            if (line is null) return;
+            lock (_errors) _errors.Add(line);
+        }
+
+        public List<string> Lines()
+        {
+            lock (_lines) return [.. _lines];
+        }
+
+        public string LastError()
+        {
+            lock (_errors) return _errors.Count == 0 ? "" : _errors[^1];
+        }
+
+        /// <summary>The digest the game printed once loaded.</summary>
+        public Dictionary<string, long>? FirstDigest() =>
+            Lines().FirstOrDefault(l => l.StartsWith("digest ", StringComparison.Ordinal)) is { } line ? SaveDigest.Parse(line) : null;
+
+        /// <summary>The last whole digest line the game printed: the state it had acknowledged.</summary>
+        public Dictionary<string, long>? LastDigest() =>
+            Lines().LastOrDefault(l => l.StartsWith("digest ", StringComparison.Ordinal)) is { } line ? SaveDigest.Parse(line) : null;
+    }
+
+    private static Session Launch(string game, string dataDir, bool window, params string[] extra)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -86,7 +214,7 @@ public static class Program
             UseShellExecute = false,
         };
         info.ArgumentList.Add(game);
-        info.ArgumentList.Add("--headless");
+        if (!window) info.ArgumentList.Add("--headless");
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var arg in extra)
@@ -94,40 +222,39 @@ public static class Program
             info.ArgumentList.Add(arg);
         }
 
-        var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + game);
-        if (!extra.Contains("--play"))
-        {
-            return process;
-        }
-
-        // Nobody reads a killed session's output; drain it so a full pipe never blocks the game.
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
+        var session = new Session(Process.Start(info) ?? throw new InvalidOperationException("could not start " + game));
+        // Read as it comes, so a full pipe never blocks the game and a killed session's last line is kept.
+        session.Process.OutputDataReceived += (_, e) => session.Out(e.Data);
+        session.Process.ErrorDataReceived += (_, e) => session.Err(e.Data);
+        session.Process.BeginOutputReadLine();
+        session.Process.BeginErrorReadLine();
+        return session;
     }
 
-    private static string IntegrityCheck(string file)
-    {
-        if (!File.Exists(file))
-        {
-            // Killed before the save was first copied: nothing to damage.
-            return "ok";
-        }
+    private static int Damaged(string dataDir) => Directory.GetFiles(dataDir, "Player.damaged-*").Length;
 
-        try
+    /// <summary>Overwrites the file's header: it is no longer a database.</summary>
+    private static void Damage(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Write);
+        stream.Write(new byte[100]);
+    }
+
+    private static void Remove(string file)
+    {
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
         {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA integrity_check";
-            return command.ExecuteScalar()?.ToString() ?? "no answer";
+            File.Delete(file + suffix);
         }
-        catch (SqliteException e)
-        {
-            return "cannot open: " + e.Message;
-        }
+    }
+
+    private static void TouchCoin(string file)
+    {
+        using var conn = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "update file set coin = coin + 1";
+        cmd.ExecuteNonQuery();
     }
 
     private static string? Option(string[] args, string name)
@@ -138,10 +265,4 @@ public static class Program
 
     private static string DefaultGame() =>
         Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Vessaro.Desktop/bin/Release/net10.0/Vessaro.Desktop.dll"));
-
-    private static string Last(string text)
-    {
-        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        return lines.Length == 0 ? "" : lines[^1];
-    }
 }

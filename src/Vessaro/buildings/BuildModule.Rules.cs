@@ -77,7 +77,7 @@ public partial class BuildModule
     /// <summary>Income waiting to be collected on the map.</summary>
     public int StoreCoin => _storeCoin;
 
-    public void AddCoin(int coin) => _storeCoin += coin;
+    public void AddCoin(int coin) => _storeCoin = Saturating.Add(_storeCoin, coin);
 
     /// <summary>Hands over the waiting income and empties it.</summary>
     public int ClearCoin()

@@ -19,8 +19,15 @@ public partial class FileModule
         return max + TownRates.MaxEnergy();
     }
 
-    /// <summary>Seconds until the next charge; 0 or less means one is due (may be far below 0).</summary>
-    public int GetEnergyTime() => EnergyPeriod() + last_energy_time - FuncScript.GetTimeStep();
+    /// <summary>
+    /// Seconds until the next charge; 0 or less means one is due (may be far below 0). A last charge after now
+    /// (the clock was set back) counts as now, so the countdown never exceeds the period.
+    /// </summary>
+    public int GetEnergyTime()
+    {
+        var now = FuncScript.GetTimeStep();
+        return EnergyPeriod() + Math.Min(last_energy_time, now) - now;
+    }
 
     /// <summary>Seconds one charge takes: 1200 divided by the castle's energy rate, truncated.</summary>
     public static int EnergyPeriod() => (int)(Settings.ENERGYTIME / TownRates.EnergyRate());

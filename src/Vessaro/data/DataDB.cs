@@ -7,13 +7,14 @@ namespace Vessaro;
 /// <summary>
 /// The static game data, "Data.db" in the per-user data folder, opened read-only. It is copied from the
 /// package when missing, when this version is newer than the one that last ran ("GameVersion"), or when the
-/// copy is damaged.
+/// copy is damaged. Its tables are read whole or not at all: every row is data a rule looks up, so a row that
+/// cannot be read stops the game with <see cref="GameDataException"/> instead of leaving a hole in the rules.
 /// </summary>
 public static class DataDB
 {
     private const string MISSING = "游戏数据文件缺失或已损坏，无法启动。请重新安装游戏。";
 
-    private static readonly SqliteStore _store = new(DbFiles.DATA, Locate, null);
+    private static readonly SqliteStore _store = new(DbFiles.DATA, Locate, null, _ => MISSING);
 
     public static void ConnectDB() => _store.ConnectDB();
 
@@ -21,9 +22,11 @@ public static class DataDB
 
     public static void CloseDB() => _store.CloseDB();
 
-    public static List<T> QueryList<T>(string sql) where T : new() => _store.QueryList<T>(sql);
+    /// <summary>All rows, or <see cref="GameDataException"/> when any of them cannot be read.</summary>
+    public static List<T> QueryList<T>(string sql) where T : new() => _store.LoadList<T>(sql, sql);
 
-    public static Dictionary<int, T> QueryDictionary<T>(string sql) where T : new() => _store.QueryDictionary<T>(sql);
+    /// <summary>All rows by id, or <see cref="GameDataException"/> when any of them cannot be read.</summary>
+    public static Dictionary<int, T> QueryDictionary<T>(string sql) where T : new() => _store.LoadDictionary<T>(sql, sql);
 
     public static T? QueryFirst<T>(string sql) where T : class, new() => _store.QueryFirst<T>(sql);
 

@@ -3,8 +3,8 @@ using Vessaro.Platform;
 namespace Vessaro;
 
 /// <summary>
-/// The static tables, each read once on first use into a process-wide cache that is never refreshed (a failed
-/// read keeps what was read). Callers read the records and never change them.
+/// The static tables, each read once on first use into a process-wide cache that is never refreshed (a table
+/// that cannot be read in full stops the game, see <see cref="DataDB"/>). Callers read the records and never change them.
 /// </summary>
 public static class DataDBFunc
 {

@@ -67,10 +67,10 @@ internal static partial class RecordMap<T> where T : new()
 
     private static int ToInt(object value, string name) => value switch
     {
-        long l => checked((int)l),
+        long l when l is >= int.MinValue and <= int.MaxValue => (int)l,
         string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) => i,
         double d when d == Math.Truncate(d) && d is >= int.MinValue and <= int.MaxValue => (int)d,
-        _ => throw new FormatException($"column '{name}' holds '{ToText(value)}', not an integer"),
+        _ => throw new BadValueException(name, ToText(value)),
     };
 
     private static double ToDouble(object value, string name) => value switch
@@ -78,7 +78,7 @@ internal static partial class RecordMap<T> where T : new()
         long l => l,
         double d => d,
         string s when double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) => d,
-        _ => throw new FormatException($"column '{name}' holds '{ToText(value)}', not a number"),
+        _ => throw new BadValueException(name, ToText(value)),
     };
 
     private static string ToText(object value) => value switch

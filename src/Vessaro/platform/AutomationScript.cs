@@ -8,9 +8,11 @@ namespace Vessaro.Platform;
 /// <code>
 /// wait 50                     # ticks
 /// tap Screen/HUD/BellBtn      # press and release at the control's centre (it must be visible)
+/// click Screen/HUD/BellBtn    # the same through the window system: press and release before the next frame
 /// drag 270 480 100 480 10     # window pixels from, to, over that many ticks
 /// wheel 270 480 -2            # notches at a window point
 /// back                        # the Esc key
+/// key alt+enter               # keys through the window system, held together then let go, before the next frame
 /// expect Screen/HUD/CoinTxt   # fail unless that node is visible
 /// waitfor Screen/HUD/CoinTxt 600   # wait until it is visible, failing after that many ticks (default 1500)
 /// expect Screen/HUD/CoinTxt 灵石：0   # … and, with more words, unless it is a label showing that text
@@ -33,6 +35,12 @@ public sealed class AutomationScript
 
     public bool Finished => _next >= _commands.Count && _waitTicks == 0 && _drag is null && _waitFor is null;
 
+    /// <summary>The key names "key" knows; "+" joins keys held together ("alt+enter").</summary>
+    public static IReadOnlySet<string> KEYS { get; } = new HashSet<string>
+    {
+        "space", "1", "2", "3", "4", "5", "plus", "minus", "left", "right", "up", "down", "escape", "enter", "alt", "f11",
+    };
+
     /// <summary>Ticks a "waitfor" waits when the line gives no limit: 30 s of game time.</summary>
     public const int WAITFOR_TICKS = 1500;
 
@@ -52,22 +60,28 @@ public sealed class AutomationScript
             bool ok = w[0] switch
             {
                 "wait" => w.Length == 2 && int.TryParse(w[1], CultureInfo.InvariantCulture, out var t) && t >= 0,
-                "tap" or "screenshot" => w.Length == 2,
+                "tap" or "click" or "screenshot" => w.Length == 2,
                 "expect" => w.Length >= 2,
                 "waitfor" => w.Length == 2 || (w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var m) && m > 0),
-                "drag" => (w.Length == 5 || w.Length == 6) && w.Skip(1).All(IsNumber) && (w.Length == 5 || int.Parse(w[5], CultureInfo.InvariantCulture) > 0),
+                "drag" => (w.Length == 5 && w.Skip(1).All(IsNumber))
+                    || (w.Length == 6 && w.Skip(1).Take(4).All(IsNumber) && int.TryParse(w[5], CultureInfo.InvariantCulture, out var steps) && steps > 0),
                 "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
                 "back" or "exit" => w.Length == 1,
+                "key" => w.Length == 2 && w[1].Split('+').All(KEYS.Contains),
                 _ => false,
             };
-            if (!ok) return (null, $"script line {n}: cannot read \"{text}\"");
+            if (!ok) return (null, $"script line {n}: cannot read \"{Quote(text)}\"");
             commands.Add((n, w));
         }
         return (new AutomationScript(commands), null);
     }
 
-    /// <summary>Runs what is due this tick: commands up to the next wait, or one step of a drag.</summary>
-    public void Step(Scene scene, Action<string> screenshot, Action exit)
+    /// <summary>
+    /// Runs what is due this tick: commands up to the next wait, or one step of a drag. <paramref name="click"/>
+    /// is the host's way to click a window pixel as the mouse would (without it a click is a tap);
+    /// <paramref name="keys"/> its way to press and let go keys (without it "key" fails: only a window has keys).
+    /// </summary>
+    public void Step(Scene scene, Action<string> screenshot, Action exit, Action<Vector2>? click = null, Action<string[]>? keys = null)
     {
         if (Failure is not null) return;
         if (_drag is { } d)
@@ -100,7 +114,7 @@ public sealed class AutomationScript
                     _waitFor = f with { Left = f.Left - 1 };
                     return;
                 }
-                Failure = $"script line {f.Line}: {f.Path} did not show";
+                Failure = $"script line {f.Line}: {Quote(f.Path)} did not show";
                 Services.Log.Error(Failure);
                 _waitFor = null;
                 return;
@@ -110,13 +124,13 @@ public sealed class AutomationScript
         while (_next < _commands.Count && Failure is null && _waitTicks == 0 && _drag is null && _waitFor is null)
         {
             var (line, w) = _commands[_next++];
-            Run(scene, line, w, screenshot, exit);
+            Run(scene, line, w, screenshot, exit, click, keys);
             // The picture shows this tick as it stands: later commands wait for the next tick.
             if (w[0] == "screenshot") break;
         }
     }
 
-    private void Run(Scene scene, int line, string[] w, Action<string> screenshot, Action exit)
+    private void Run(Scene scene, int line, string[] w, Action<string> screenshot, Action exit, Action<Vector2>? click, Action<string[]>? keys)
     {
         switch (w[0])
         {
@@ -128,8 +142,14 @@ public sealed class AutomationScript
                 if (scene.Find(w[1]) is not { VisibleInTree: true }) _waitFor = (line, w[1], limit);
                 break;
             case "tap":
+            case "click":
                 if (Control(scene, line, w[1]) is not { } node) return;
                 var at = WindowCentre(scene, node);
+                if (w[0] == "click" && click is not null)
+                {
+                    click(at);
+                    break;
+                }
                 scene.Input.PointerDown(at);
                 scene.Input.PointerUp(at);
                 break;
@@ -137,14 +157,14 @@ public sealed class AutomationScript
                 if (Control(scene, line, w[1]) is not { } shown || w.Length == 2) return;
                 var want = string.Join(' ', w.Skip(2));
                 if (shown is LabelNode { Text: var text } && text == want) return;
-                Failure = $"script line {line}: {w[1]} does not show \"{want}\"";
+                Failure = $"script line {line}: {Quote(w[1])} does not show \"{Quote(want)}\"";
                 Services.Log.Error(Failure);
                 break;
             case "drag":
                 var f = Numbers(w);
                 var from = new Vector2(f[0], f[1]);
                 scene.Input.PointerDown(from);
-                _drag = (from, new Vector2(f[2], f[3]), w.Length == 6 ? (int)f[4] : 10, 0);
+                _drag = (from, new Vector2(f[2], f[3]), w.Length == 6 ? int.Parse(w[5], CultureInfo.InvariantCulture) : 10, 0);
                 break;
             case "wheel":
                 var g = Numbers(w);
@@ -152,6 +172,15 @@ public sealed class AutomationScript
                 break;
             case "back":
                 scene.Back();
+                break;
+            case "key":
+                if (keys is null)
+                {
+                    Failure = $"script line {line}: keys need the window";
+                    Services.Log.Error(Failure);
+                    return;
+                }
+                keys(w[1].Split('+'));
                 break;
             case "screenshot":
                 screenshot(w[1]);
@@ -168,7 +197,7 @@ public sealed class AutomationScript
         var node = scene.Find(path);
         if (node is null || !node.VisibleInTree)
         {
-            Failure = $"script line {line}: {path} is {(node is null ? "not in the scene" : "hidden")}";
+            Failure = $"script line {line}: {Quote(path)} is {(node is null ? "not in the scene" : "hidden")}";
             Services.Log.Error(Failure);
             return null;
         }
@@ -182,6 +211,11 @@ public sealed class AutomationScript
         var p = node.ToSpace(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         return node.Space == SceneSpace.WORLD ? scene.WorldToWindow(p) : scene.ScreenToWindow(p);
     }
+
+    /// <summary>Longest piece of a script line a message repeats: a huge line must not fill the log.</summary>
+    public const int QUOTED = 200;
+
+    private static string Quote(string text) => text.Length <= QUOTED ? text : text[..QUOTED] + $"… ({text.Length} characters)";
 
     private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
 

@@ -4,8 +4,9 @@ namespace Vessaro.Platform;
 
 /// <summary>
 /// Preferences kept in a JSON file, rewritten after every change through a temporary file and a rename so a
-/// crash mid-write never leaves half a file. A file that cannot be read as preferences is moved aside to
-/// "name.bad" and the game starts with defaults. When the folder is not writable the values live on in memory
+/// crash mid-write never leaves half a file. A file that cannot be read as preferences is moved aside, stamped
+/// as the damaged save is ("prefs.damaged-20260101-120000.json"; a second one never replaces the first), and the
+/// game starts with defaults. When the folder is not writable the values live on in memory
 /// and the failure is logged once.
 /// </summary>
 public sealed class JsonPreferences : IPreferences
@@ -75,10 +76,15 @@ public sealed class JsonPreferences : IPreferences
 
     private void KeepAside(Exception why)
     {
-        var bad = _file + ".bad";
         try
         {
-            File.Move(_file, bad, overwrite: true);
+            var stamp = Services.RealClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var stem = Path.Combine(Path.GetDirectoryName(_file) ?? "", Path.GetFileNameWithoutExtension(_file) + ".damaged-" + stamp);
+            var extension = Path.GetExtension(_file);
+            var bad = stem + extension;
+            for (var n = 1; File.Exists(bad); n++)
+                bad = $"{stem}-{n}{extension}";
+            File.Move(_file, bad, overwrite: false);
             Services.Log.Error("preferences damaged, kept as " + bad + "; starting with defaults", why);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -10,6 +10,12 @@ public static class Services
     private static IResources? _resources;
 
     public static IGameClock Clock { get; set; } = new SystemClock();
+
+    /// <summary>
+    /// The machine's own clock, never shifted: for files that must follow real time whatever the game clock
+    /// says (the save's backups and the damaged files kept aside are stamped with it).
+    /// </summary>
+    public static IGameClock RealClock { get; set; } = new SystemClock();
     public static ILog Log { get; set; } = new ConsoleLog();
     public static IPreferences Prefs { get; set; } = new MemoryPreferences();
     public static IAppPaths Paths { get; set; } = DefaultPaths();
@@ -29,6 +35,7 @@ public static class Services
     public static void Reset()
     {
         Clock = new SystemClock();
+        RealClock = new SystemClock();
         Log = new ConsoleLog();
         Prefs = new MemoryPreferences();
         Paths = DefaultPaths();

@@ -11,10 +11,16 @@ public sealed class TickAccumulator
     public const double TICK_SECONDS = 1.0 / TICKS_PER_SECOND;
 
     private double _carry;
+    private int _max;
 
-    public TickAccumulator(int maxTicksPerFrame = 10) => MaxTicksPerFrame = Math.Max(1, maxTicksPerFrame);
+    public TickAccumulator(int maxTicksPerFrame = 10) => MaxTicksPerFrame = maxTicksPerFrame;
 
-    public int MaxTicksPerFrame { get; }
+    /// <summary>At least 1. A host that draws a few frames a second in the background raises it meanwhile.</summary>
+    public int MaxTicksPerFrame
+    {
+        get => _max;
+        set => _max = Math.Max(1, value);
+    }
 
     /// <summary>Every tick ever handed out.</summary>
     public long TotalTicks { get; private set; }

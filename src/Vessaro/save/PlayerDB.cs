@@ -15,15 +15,26 @@ public static class PlayerDB
     internal const string TEMPLATE_MISSING = "存档模板缺失或已损坏，无法启动。请重新安装游戏。";
     internal const string UNAVAILABLE = "存档暂时无法打开（可能游戏已在运行，或没有访问权限），请关闭其他游戏窗口后重试。";
 
+    /// <summary>Shown by a second copy of the game started on a data folder that one already uses.</summary>
+    public const string ALREADYRUNNING = "游戏已在运行：另一个游戏窗口正在使用这个存档文件夹。请切换到那个窗口，或先关闭它再启动。";
+
     // Checkpoints run off the game thread (WalCheckpointer) and at load and quit; the automatic one is only a cap
     // (about 80 MB) should those stop. The -wal file is cut back to 4 MB when it is reused.
     private const string ON_OPEN = "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=20000; PRAGMA journal_size_limit=4194304; PRAGMA busy_timeout=1000";
 
     private static readonly TimeSpan CHECKPOINT_PERIOD = TimeSpan.FromSeconds(30);
 
+    // The -wal size journal_size_limit cuts it back to when it starts again from the top.
+    private const long WALBYTES = 4194304;
+
     private static WalCheckpointer? _checkpointer;
 
-    private static readonly SqliteStore _store = new(DbFiles.PLAYER, Locate, ON_OPEN);
+    private static readonly SqliteStore _store = new(DbFiles.PLAYER, Locate, ON_OPEN, Unreadable);
+
+    private static DataFolderLock? _folderLock;
+
+    // The copy this start is to make once the save has been read in full (see BackUp).
+    private static (string Save, string Folder, string Stamp)? _backupDue;
 
     /// <summary>
     /// What the player must be told about the save (it was damaged and moved aside), or null. Start-up shows it.
@@ -56,13 +67,63 @@ public static class PlayerDB
 
     public static List<object?>? ExecuteQueryOne(string sql) => _store.ExecuteQueryOne(sql);
 
+    /// <summary>A table for a cache: every row, or <see cref="GameDataException"/> (see <see cref="SqliteStore.LoadList{T}"/>).</summary>
+    internal static List<T> LoadList<T>(string table, string sql, bool skipBadRows = false) where T : new() =>
+        _store.LoadList<T>(table, sql, skipBadRows);
+
+    internal static Dictionary<int, T> LoadDictionary<T>(string table, string sql) where T : new() =>
+        _store.LoadDictionary<T>(table, sql);
+
+    internal static T? LoadFirst<T>(string table, string sql) where T : class, new() => _store.LoadFirst<T>(table, sql);
+
+    /// <summary>
+    /// From here until <see cref="Commit"/> every statement of the game is one transaction: none of them is in the
+    /// save unless the commit comes. <see cref="Rollback"/> (or the process ending first) undoes them all.
+    /// </summary>
+    public static void BeginTransaction() => _store.BeginTransaction();
+
+    public static void Commit() => _store.Commit();
+
+    /// <summary>Undoes an open transaction; nothing happens without one.</summary>
+    public static void Rollback() => _store.Rollback();
+
+    public static bool InTransaction => _store.InTransaction;
+
+    /// <summary>
+    /// Takes the data folder for this process (<see cref="DataFolderLock"/>); false when another copy of the game
+    /// holds it, and then nothing of the folder may be touched. Held until <see cref="Reset"/> or the process ends.
+    /// </summary>
+    public static bool LockFolder()
+    {
+        var dir = Services.Paths.DataDir;
+        if (_folderLock is not null && _folderLock.Folder == dir)
+            return true;
+        _folderLock?.Dispose();
+        _folderLock = DataFolderLock.Take(dir);
+        return _folderLock is not null;
+    }
+
+    /// <summary>
+    /// Copies the save to <c>backups/</c>, once per start, after start-up has read it in full and before it
+    /// writes: a save that cannot be read is not copied, so failed starts never prune the good copies away.
+    /// </summary>
+    public static void BackUp()
+    {
+        _store.ConnectDB();
+        if (_backupDue is not { } due)
+            return;
+        _backupDue = null;
+        LastBackup = SaveBackups.Make(due.Save, due.Folder, due.Stamp);
+    }
+
     /// <summary>
     /// Folds the -wal file back into the save. Cheap when little was written; call it at calm moments (after
     /// loading, at quit), never from the tick.
     /// </summary>
     public static void Checkpoint()
     {
-        if (!_store.IsConnected)
+        // Inside a transaction there is nothing committed to fold in yet.
+        if (!_store.IsConnected || _store.InTransaction)
             return;
         try
         {
@@ -74,17 +135,38 @@ public static class PlayerDB
         }
     }
 
+    /// <summary>
+    /// A checkpoint by the town's game-time rhythm, which runs far ahead of the wall clock headless: on a pool
+    /// thread, as the half-minute timer does. A game writing without pause never lets that one finish, and
+    /// SQLite starts the -wal again from the top only after a complete one: once the -wal has grown past the
+    /// size it is cut back to, the game thread folds it in itself.
+    /// </summary>
+    public static void CheckpointSoon()
+    {
+        var checkpointer = _checkpointer;
+        if (checkpointer is null)
+            return;
+        var wal = new FileInfo(checkpointer.WalPath);
+        if (wal.Exists && wal.Length > WALBYTES)
+            Checkpoint();
+        else
+            checkpointer.RunSoon();
+    }
+
     internal static WalCheckpointer? Checkpointer => _checkpointer;
 
     /// <summary>True once this session has opened the save (nothing opens it before the player agrees to start).</summary>
     public static bool IsOpen => _store.IsConnected;
 
-    /// <summary>Forgets the connection and the notice; the next statement locates the file again.</summary>
+    /// <summary>Forgets the connection, the folder lock and the notice; the next statement locates the file again.</summary>
     internal static void Reset()
     {
         _checkpointer?.Dispose();
         _checkpointer = null;
         _store.Disconnect();
+        _folderLock?.Dispose();
+        _folderLock = null;
+        _backupDue = null;
         Notice = null;
         LastBackup = null;
     }
@@ -94,7 +176,8 @@ public static class PlayerDB
         var dir = DbFiles.DataDir();
         var destination = Path.Combine(dir, DbFiles.PLAYER);
         var template = Path.Combine(Services.Paths.StreamingAssetsDir, DbFiles.PLAYER);
-        var stamp = Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        // Real time, not the game clock: a clock set back or ahead must not make a fresh backup look old or new.
+        var stamp = Services.RealClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
         var fresh = false;
         if (Path.Exists(destination))
@@ -129,7 +212,7 @@ public static class PlayerDB
         }
         else
         {
-            LastBackup = SaveBackups.Make(destination, Path.Combine(dir, SaveBackups.FOLDER), stamp);
+            _backupDue = (destination, Path.Combine(dir, SaveBackups.FOLDER), stamp);
         }
 
         var connection = new SqliteConnectionStringBuilder
@@ -150,6 +233,17 @@ public static class PlayerDB
         _checkpointer?.Dispose();
         _checkpointer = new WalCheckpointer(destination, CHECKPOINT_PERIOD);
         return connection;
+    }
+
+    /// <summary>The player's message for a save that cannot be read in full: what and where, and what helps.</summary>
+    private static string Unreadable(string where)
+    {
+        var dir = Services.Paths.DataDir;
+        var save = Path.Combine(dir, DbFiles.PLAYER);
+        var backup = SaveBackups.Newest(Path.Combine(dir, SaveBackups.FOLDER));
+        return $"存档中 {where}的数据无法读取，游戏已停止，存档未作任何改动。" + (backup is null
+            ? $"修复后即可继续游戏（存档：{save}）。"
+            : $"修复后，或退出游戏后用最近的备份 {backup} 替换 {save}，即可继续游戏。");
     }
 
     private static string MoveAside(string dir, string destination, string stamp, string problem)

@@ -8,7 +8,7 @@ public static partial class PlayerDBFunc
     private static List<BuildEffectModule>? _buildEffects;
 
     /// <summary>Buildings by row id, in row order and then in order of insertion.</summary>
-    public static Dictionary<int, BuildModule> Builds => _builds ??= PlayerDB.QueryDictionary<BuildModule>("select * from build");
+    public static Dictionary<int, BuildModule> Builds => _builds ??= PlayerDB.LoadDictionary<BuildModule>("build", "select * from build");
 
     public static BuildModule? GetBuildByPathId(int pathId)
     {
@@ -39,7 +39,7 @@ public static partial class PlayerDBFunc
 
     /// <summary>Worker slots by rising <c>slot_index</c>, new slots appended.</summary>
     public static List<BuildNpcSlotModule> BuildNpcSlot =>
-        _buildNpcSlot ??= PlayerDB.QueryList<BuildNpcSlotModule>("select * from buildnpcslot order by slot_index");
+        _buildNpcSlot ??= PlayerDB.LoadList<BuildNpcSlotModule>("buildnpcslot", "select * from buildnpcslot order by slot_index");
 
     /// <summary>A building's slots by <c>slot_index</c> (a later slot with the same index wins).</summary>
     public static Dictionary<int, BuildNpcSlotModule> GetBuildNpcSlotByBuildId(int buildId) =>
@@ -59,7 +59,7 @@ public static partial class PlayerDBFunc
     public static void SetBuildNpcSlot(int id, int npcId, int activeId) =>
         PlayerDB.ExecuteNonQuery("update buildnpcslot set npc_id = " + SqlText.Num(npcId) + ", active_id = " + SqlText.Num(activeId) + " where id = " + SqlText.Num(id));
 
-    public static List<BuildEffectModule> BuildEffects => _buildEffects ??= PlayerDB.QueryList<BuildEffectModule>("select * from buildeffect");
+    public static List<BuildEffectModule> BuildEffects => _buildEffects ??= PlayerDB.LoadList<BuildEffectModule>("buildeffect", "select * from buildeffect");
 
     /// <summary>A building's effects by static effect id (a later one wins).</summary>
     public static Dictionary<int, BuildEffectModule> GetBuildEffectsByBuildId(int buildId) =>

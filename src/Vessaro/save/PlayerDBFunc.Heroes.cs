@@ -6,9 +6,9 @@ public static partial class PlayerDBFunc
     private static List<HeroModule>? _heros;
     private static List<RequestModule>? _requests;
 
-    /// <summary>The cultivators; loading first deletes those that had left (their requests stay, ignored).</summary>
+    /// <summary>The cultivators, without those that had left (<see cref="Load"/> deletes them and their requests).</summary>
     public static List<HeroModule> Heros =>
-        _heros ??= PurgeThenLoad<HeroModule>("delete from hero where leave = 1", "select * from hero");
+        _heros ??= LoadWithout<HeroModule>("hero", h => h.leave == 1);
 
     public static HeroModule AddHero(HeroModule hero)
     {
@@ -39,8 +39,9 @@ public static partial class PlayerDBFunc
     /// <summary>Deletes the cultivator and its requests, from the save and the caches.</summary>
     public static void DelHero(HeroModule hero)
     {
-        PlayerDB.ExecuteNonQuery("delete from hero where id = " + SqlText.Num(hero.id));
+        // Requests first: cut off in between, the save holds a cultivator without requests, never requests without one.
         PlayerDB.ExecuteNonQuery("delete from herorequest where hero_id = " + SqlText.Num(hero.id));
+        PlayerDB.ExecuteNonQuery("delete from hero where id = " + SqlText.Num(hero.id));
         var requests = Requests;
         for (var i = requests.Count - 1; i >= 0; i--)
         {
@@ -50,7 +51,13 @@ public static partial class PlayerDBFunc
         Heros.Remove(hero);
     }
 
-    public static List<RequestModule> Requests => _requests ??= PlayerDB.QueryList<RequestModule>("select * from herorequest");
+    /// <summary>
+    /// Every request. The one table that can do without a row: a request that cannot be read is logged and left
+    /// out, its cultivator goes on with the others, and as nothing knows its id nothing writes it (it goes only
+    /// with its cultivator, by <see cref="DelHero"/>).
+    /// </summary>
+    public static List<RequestModule> Requests =>
+        _requests ??= PlayerDB.LoadList<RequestModule>("herorequest", "select * from herorequest", skipBadRows: true);
 
     /// <summary>The cultivator's open requests: units still wanted and not yet marked.</summary>
     public static List<RequestModule> GetRequestByHeroId(int heroId) =>

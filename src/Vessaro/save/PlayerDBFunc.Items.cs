@@ -7,12 +7,42 @@ public static partial class PlayerDBFunc
 
     private static List<BuildItemModule>? _buildItems;
 
-    /// <summary>The item list, in row order then appended; loading it first drops the sold-out rows.</summary>
+    // Used up: no units left. Below 0 only in saves of versions whose offline trade sold stock that was gone.
+    private const string PURGEUSEDUP = "delete from builditem where num <= 0";
+
+    /// <summary>The item list, in row order then appended, without the used-up rows.</summary>
     public static List<BuildItemModule> BuildItems =>
-        _buildItems ??= PurgeThenLoad<BuildItemModule>("delete from builditem where num = 0", "select * from builditem");
+        _buildItems ??= LoadWithout<BuildItemModule>("builditem", i => i.num <= 0);
 
     /// <summary>Drops the sold-out rows from the save (at quit); the cache keeps them.</summary>
-    public static void ClearBuildItems() => PlayerDB.ExecuteNonQuery("delete from builditem where num = 0");
+    public static void ClearBuildItems() => PlayerDB.ExecuteNonQuery(PURGEUSEDUP);
+
+    /// <summary>
+    /// Drops used-up records from the list and the save while the town runs, so a long session does not walk an
+    /// ever longer list every tick. The first record of each building, item and level stays, used up or not:
+    /// walkers still head for a shop that sold an item out, and a later record with the same three values
+    /// (so the same shop, level and price) never changes where they go. Returns how many went. Call it between
+    /// ticks, never while a walk over the list is under way.
+    /// </summary>
+    public static int PurgeUsedUpBuildItems()
+    {
+        if (_buildItems is null)
+            return 0;
+        var seen = new HashSet<(int, int, int)>();
+        var gone = new HashSet<BuildItemModule>();
+        foreach (var item in _buildItems)
+        {
+            if (seen.Add((item.build_id, item.item_id, item.level)) || item.num > 0)
+                continue;
+            gone.Add(item);
+        }
+        if (gone.Count == 0)
+            return 0;
+        foreach (var chunk in gone.Chunk(500))
+            PlayerDB.ExecuteNonQuery("delete from builditem where id in (" + string.Join(",", chunk.Select(i => SqlText.Num(i.id))) + ")");
+        _buildItems.RemoveAll(gone.Contains);
+        return gone.Count;
+    }
 
     public static List<BuildItemModule> GetBuildItemsByBuildId(int buildId) =>
         BuildItems.Where(i => i.build_id == buildId && i.num > 0).ToList();

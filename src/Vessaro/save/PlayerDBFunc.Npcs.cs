@@ -7,10 +7,10 @@ public static partial class PlayerDBFunc
     private static List<NpcItemModule>? _npcItems;
 
     /// <summary>Known workers by id, hired or not. Dropped and reloaded after <see cref="AddNpc"/> and <see cref="GetNpc"/>.</summary>
-    public static Dictionary<int, NpcModule> Npcs => _npcs ??= PlayerDB.QueryDictionary<NpcModule>("select * from npc");
+    public static Dictionary<int, NpcModule> Npcs => _npcs ??= PlayerDB.LoadDictionary<NpcModule>("npc", "select * from npc");
 
     /// <summary>The known workers' skills. Dropped and reloaded like <see cref="Npcs"/>.</summary>
-    public static List<NpcItemModule> NpcItems => _npcItems ??= PlayerDB.QueryList<NpcItemModule>("select * from npcitem");
+    public static List<NpcItemModule> NpcItems => _npcItems ??= PlayerDB.LoadList<NpcItemModule>("npcitem", "select * from npcitem");
 
     /// <summary>Makes a worker known, with its first-level skills at level 0. Only for a worker without a row.</summary>
     public static void AddNpc(int npcId)

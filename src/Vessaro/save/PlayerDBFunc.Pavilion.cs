@@ -9,7 +9,7 @@ public static partial class PlayerDBFunc
     private static Dictionary<int, GameModule>? _games;
 
     /// <summary>The nine chest slots by slot number.</summary>
-    public static Dictionary<int, ChestModule> Chests => _chests ??= PlayerDB.QueryDictionary<ChestModule>("select * from treasure");
+    public static Dictionary<int, ChestModule> Chests => _chests ??= PlayerDB.LoadDictionary<ChestModule>("treasure", "select * from treasure");
 
     public static void SetChest(int id, string column, int num) =>
         PlayerDB.ExecuteNonQuery("update treasure set " + SqlText.Column("treasure", column) + " = " + SqlText.Num(num) + " where id = " + SqlText.Num(id));
@@ -19,7 +19,7 @@ public static partial class PlayerDBFunc
         PlayerDB.ExecuteNonQuery("update treasure set " + SqlText.Assignments("treasure", str) + " where id = " + SqlText.Num(id));
 
     /// <summary>The mission row; null (and not cached) when the save lacks it.</summary>
-    public static MissionModule? Mission => _mission ??= PlayerDB.QueryFirst<MissionModule>("select * from mission where id = 1");
+    public static MissionModule? Mission => _mission ??= PlayerDB.LoadFirst<MissionModule>("mission", "select * from mission where id = 1");
 
     /// <summary>Writes every value column of the cached mission.</summary>
     public static void SetMission()
@@ -31,14 +31,18 @@ public static partial class PlayerDBFunc
     public static void SetMission(string column, int value) =>
         PlayerDB.ExecuteNonQuery("update mission set " + SqlText.Column("mission", column) + " = " + SqlText.Num(value) + " where id = 1");
 
+    /// <summary>The ad offers by cell id.</summary>
+    private static Dictionary<int, AdvModule> Advs =>
+        _advs ??= PlayerDB.LoadDictionary<AdvModule>("advertisement", "select * from advertisement");
+
     /// <summary>The offer's record, created (row and record) on first request.</summary>
     public static AdvModule GetAdvById(int id)
     {
-        _advs ??= PlayerDB.QueryDictionary<AdvModule>("select * from advertisement");
-        if (!_advs.TryGetValue(id, out var adv))
+        var advs = Advs;
+        if (!advs.TryGetValue(id, out var adv))
         {
             PlayerDB.ExecuteNonQuery("insert into advertisement(id, last_time) values(" + SqlText.Num(id) + ", 0)");
-            _advs[id] = adv = new AdvModule { id = id };
+            advs[id] = adv = new AdvModule { id = id };
         }
         return adv;
     }
@@ -49,14 +53,17 @@ public static partial class PlayerDBFunc
     /// <summary>The mini-game's record, created (row and record) on first request.</summary>
     public static GameModule GetGameById(int id)
     {
-        _games ??= PlayerDB.QueryDictionary<GameModule>("select * from game");
-        if (!_games.TryGetValue(id, out var game))
+        var games = Games;
+        if (!games.TryGetValue(id, out var game))
         {
             PlayerDB.ExecuteNonQuery("insert into game (id, score, level) values (" + SqlText.Num(id) + ", 0, 0)");
-            _games[id] = game = new GameModule { id = id };
+            games[id] = game = new GameModule { id = id };
         }
         return game;
     }
+
+    /// <summary>The mini-games' records by game id.</summary>
+    private static Dictionary<int, GameModule> Games => _games ??= PlayerDB.LoadDictionary<GameModule>("game", "select * from game");
 
     public static void SetGame(GameModule game) =>
         PlayerDB.ExecuteNonQuery("update game set score = " + SqlText.Num(game.score) + ", level = " + SqlText.Num(game.level) + " where id = " + SqlText.Num(game.id));

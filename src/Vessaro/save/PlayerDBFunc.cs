@@ -13,7 +13,36 @@ public static partial class PlayerDBFunc
     private static FileModule? _file;
 
     /// <summary>The profile; null before a new game exists (not cached then, so the next call asks again).</summary>
-    public static FileModule? File => _file ??= PlayerDB.QueryFirst<FileModule>("select * from file where id = 1");
+    public static FileModule? File => _file ??= PlayerDB.LoadFirst<FileModule>("file", "select * from file where id = 1");
+
+    /// <summary>
+    /// Reads every table into its cache before start-up writes anything. A row that cannot be read stops the
+    /// start here (<see cref="GameDataException"/>) with the save as it was; only a cultivator's request can be
+    /// done without (<see cref="Requests"/>). Then the garbage rows that the caches left out are deleted: the
+    /// sold-out items and the cultivators that had left.
+    /// </summary>
+    public static void Load()
+    {
+        _ = File;
+        _ = Builds;
+        _ = BuildNpcSlot;
+        _ = BuildEffects;
+        _ = BuildItems;
+        _ = Heros;
+        _ = Requests;
+        _ = Npcs;
+        _ = NpcItems;
+        _ = Chests;
+        _ = Mission;
+        _ = Advs;
+        _ = Games;
+        ClearBuildItems();
+        PlayerDB.ExecuteNonQuery("delete from hero where leave = 1");
+        // A new cultivator may be given a freed id: it must not inherit the requests of one that is gone.
+        PlayerDB.ExecuteNonQuery("delete from herorequest where hero_id not in (select id from hero)");
+        var present = new HashSet<int>(Heros.Select(h => h.id));
+        Requests.RemoveAll(r => !present.Contains(r.hero_id));
+    }
 
     /// <summary>Pays coin; coin never goes below 0, and with no coin nothing is written.</summary>
     public static void ReduceCoin(int num)
@@ -21,31 +50,32 @@ public static partial class PlayerDBFunc
         var file = File!;
         if (file.coin == 0)
             return;
-        file.coin -= num;
+        file.coin = Saturating.Sub(file.coin, num);
         if (file.coin < 0)
             file.coin = 0;
         WriteCoin(file);
     }
 
-    /// <summary>Pays gold, with no floor.</summary>
+    /// <summary>Pays gold, with no floor (but never past int's lowest value).</summary>
     public static void ReduceGold(int num)
     {
         var file = File!;
-        file.gold -= num;
+        file.gold = Saturating.Sub(file.gold, num);
         WriteGold(file);
     }
 
+    /// <summary>Credits coin; a balance at int's top stays there.</summary>
     public static void AddCoin(int num)
     {
         var file = File!;
-        file.coin += num;
+        file.coin = Saturating.Add(file.coin, num);
         WriteCoin(file);
     }
 
     public static void AddGold(int num)
     {
         var file = File!;
-        file.gold += num;
+        file.gold = Saturating.Add(file.gold, num);
         WriteGold(file);
     }
 
@@ -56,7 +86,7 @@ public static partial class PlayerDBFunc
         var levels = DataDBFunc.UserLevels;
         if (!levels.ContainsKey(file.level + 1))
             return false;
-        file.exp += num;
+        file.exp = Saturating.Add(file.exp, num);
         var need = levels[file.level].exp;
         if (file.exp >= need)
         {
@@ -81,6 +111,18 @@ public static partial class PlayerDBFunc
     {
         foreach (var sql in _clearFile)
             PlayerDB.ExecuteNonQuery(sql);
+        // The caches of what was just emptied or reset would otherwise bring the old town back.
+        _builds = null;
+        _buildNpcSlot = null;
+        _buildEffects = null;
+        _buildItems = null;
+        _heros = null;
+        _requests = null;
+        _npcs = null;
+        _npcItems = null;
+        _chests = null;
+        _mission = null;
+        _advs = null;
     }
 
     /// <summary>Inserts the profile of a new game: level 1, 10 energy, both time stamps now.</summary>
@@ -122,11 +164,15 @@ public static partial class PlayerDBFunc
         SqlText.Reset();
     }
 
-    /// <summary>Deletes the garbage rows a table keeps while the game runs, then reads the table.</summary>
-    private static List<T> PurgeThenLoad<T>(string purge, string select) where T : new()
+    /// <summary>
+    /// Reads a table without the garbage rows it keeps while the game runs; <see cref="Load"/> deletes those
+    /// from the save once every table has been read (reading never writes).
+    /// </summary>
+    private static List<T> LoadWithout<T>(string table, Predicate<T> garbage) where T : new()
     {
-        PlayerDB.ExecuteNonQuery(purge);
-        return PlayerDB.QueryList<T>(select);
+        var rows = PlayerDB.LoadList<T>(table, "select * from " + table);
+        rows.RemoveAll(garbage);
+        return rows;
     }
 
     /// <summary>A new map of the matching records by key, a later record replacing an earlier one.</summary>

@@ -6,7 +6,8 @@ namespace Vessaro;
 
 /// <summary>
 /// A copy of the save at every start, made with SQLite's backup API (a plain file copy could catch a file in
-/// the middle of a write), in a folder beside it; the newest <see cref="KEEP"/> are kept.
+/// the middle of a write), in a folder beside it; the newest <see cref="KEEP"/> are kept. Newest means written
+/// last: copies made by earlier versions were named by the game clock, so a name may lie by a century.
 /// </summary>
 internal static class SaveBackups
 {
@@ -44,14 +45,17 @@ internal static class SaveBackups
     /// <summary>The newest copy in the folder, or null.</summary>
     internal static string? Newest(string folder) => List(folder).LastOrDefault();
 
-    /// <summary>The copies, oldest first (the names sort by time).</summary>
+    /// <summary>The copies, oldest first: by the time each was written, then by name within the same moment.</summary>
     internal static List<string> List(string folder)
     {
         if (!Directory.Exists(folder))
             return new List<string>();
-        var files = Directory.GetFiles(folder, PREFIX + "*.db").ToList();
-        files.Sort(CompareStamps);
-        return files;
+        return Directory.GetFiles(folder, PREFIX + "*.db")
+            .Select(path => (Path: path, Written: File.GetLastWriteTimeUtc(path)))
+            .OrderBy(file => file.Written)
+            .ThenBy(file => file.Path, Comparer<string>.Create(CompareStamps))
+            .Select(file => file.Path)
+            .ToList();
     }
 
     private static void Prune(string folder)

@@ -12,6 +12,7 @@ internal sealed class WalCheckpointer : IDisposable
     private readonly string _connection;
     private readonly Timer _timer;
     private int _running;
+    private volatile bool _disposed;
 
     internal WalCheckpointer(string path, TimeSpan period)
     {
@@ -22,11 +23,23 @@ internal sealed class WalCheckpointer : IDisposable
             Pooling = false,
             DefaultTimeout = 1,
         }.ToString();
+        WalPath = path + "-wal";
         _timer = new Timer(_ => RunOnce(), null, period, period);
     }
 
+    /// <summary>The save's -wal file.</summary>
+    internal string WalPath { get; }
+
     /// <summary>The last failure, if any (kept here: the log belongs to the game thread).</summary>
     internal string? LastError { get; private set; }
+
+    /// <summary>Queues one checkpoint on a pool thread unless one is under way.</summary>
+    internal void RunSoon()
+    {
+        if (_disposed || Volatile.Read(ref _running) == 1)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(_ => RunOnce(), null);
+    }
 
     /// <summary>One passive checkpoint; returns the frames in the -wal and how many are now in the file (-1, -1 when skipped).</summary>
     internal (long Log, long Checkpointed) RunOnce()
@@ -35,6 +48,8 @@ internal sealed class WalCheckpointer : IDisposable
             return (-1, -1);
         try
         {
+            if (_disposed)
+                return (-1, -1);
             using var conn = new SqliteConnection(_connection);
             conn.Open();
             using var cmd = conn.CreateCommand();
@@ -57,8 +72,13 @@ internal sealed class WalCheckpointer : IDisposable
     /// <summary>Stops the timer and waits for a checkpoint under way, so the file can be moved or replaced.</summary>
     public void Dispose()
     {
+        _disposed = true;
         using var done = new ManualResetEvent(false);
         if (_timer.Dispose(done))
             done.WaitOne();
+        // A queued checkpoint that starts from now on sees the flag and does nothing.
+        var wait = new SpinWait();
+        while (Volatile.Read(ref _running) == 1)
+            wait.SpinOnce();
     }
 }

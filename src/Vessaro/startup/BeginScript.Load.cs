@@ -75,8 +75,17 @@ public sealed partial class BeginScript
         yield return 0;
     }
 
+    /// <summary>
+    /// The offline pass, all or nothing: it runs in one transaction from its first step to the credit of the
+    /// report (the town's ticks in between join it), so the stamp of the time away and everything paid for it
+    /// reach the save together. Killed half way, the save holds none of it and the next start runs the whole
+    /// pass again from the old stamp; nothing is paid twice and no group or cultivator loses its time.
+    /// One transaction rather than a journal of what was paid: every write already goes through the one
+    /// connection of <see cref="PlayerDB"/>, so holding it open is all it takes, and a rollback needs no undo code.
+    /// </summary>
     private IEnumerable<int> TrueLoad()
     {
+        PlayerDB.BeginTransaction();
         var groups = PlayerDBFunc.GetMakingBuildItems();
         // A copy: a cultivator that leaves is deleted from the cached list while the pass walks it.
         var heroes = new List<HeroModule>(PlayerDBFunc.Heros);
@@ -155,6 +164,11 @@ public sealed partial class BeginScript
             OffLineVisible = true;
         }
 
+        if (PlayerDB.InTransaction)
+        {
+            PlayerDB.Commit();
+        }
+
         // A calm moment: fold the journal of the loading writes into the save.
         PlayerDB.Checkpoint();
         FreshBird();
@@ -167,7 +181,7 @@ public sealed partial class BeginScript
         {
             var name = DataDBFunc.Builds.TryGetValue(buildId, out var data) ? data.name : buildId.ToString();
             _offLineRows.Add(new OfflineRow(name, amount + unit));
-            total += amount;
+            total = Saturating.Add(total, amount);
         }
 
         return total;
@@ -194,6 +208,5 @@ public sealed partial class BeginScript
         }
     }
 
-    private static string PlayerMessageOf(Exception e) =>
-        e is GameDataException data ? data.PlayerMessage : STATEMENTFAILED;
+    private static string PlayerMessageOf(Exception e) => StartupMessage.For(e);
 }

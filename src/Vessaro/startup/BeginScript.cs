@@ -12,8 +12,8 @@ public sealed partial class BeginScript
     /// <summary>Preference: 1 once the player accepted the privacy terms.</summary>
     public const string AGREEPRIVACY = "AgreePrivacy";
 
-    /// <summary>Shown when a save statement failed during start-up or loading.</summary>
-    public const string STATEMENTFAILED = "读取存档时出错，游戏无法继续。请重新启动游戏。";
+    /// <summary>Shown (with where, and where the details are) when start-up or loading failed for a reason of no known kind.</summary>
+    public const string STATEMENTFAILED = "读取存档时出错，游戏无法继续。";
 
     /// <summary>The privacy-policy page shipped in StreamingAssets.</summary>
     public const string PRIVACYPAGE = "privacy.html";
@@ -40,12 +40,27 @@ public sealed partial class BeginScript
     /// <summary>A player-facing message when start-up or loading failed; the game cannot go on then.</summary>
     public string? ErrorMessage { get; private set; }
 
+    /// <summary>
+    /// The town may tick: start-up has entered the game and nothing failed. After a failure the save is not to be
+    /// written again (the error screen calls it unusable), so both hosts tick the town only while this holds.
+    /// </summary>
+    public bool TownRuns => Entered && ErrorMessage is null;
+
     /// <summary>What the player must be told before playing (the save was damaged and set aside); a tap closes it.</summary>
     public string? NoticeMessage { get; private set; }
 
     /// <summary>Creation: binds nothing headless; asks for consent once per installation.</summary>
     public void Start()
     {
+        // Before anything reads or writes the folder: a second copy on it must leave the save alone.
+        if (!PlayerDB.LockFolder())
+        {
+            Services.Log.Error("another copy of the game runs on " + Services.Paths.DataDir);
+            LoadVisible = false;
+            ErrorMessage = PlayerDB.ALREADYRUNNING;
+            return;
+        }
+
         if (Services.Prefs.GetInt(AGREEPRIVACY) == 1)
         {
             EnterGame();
@@ -97,20 +112,24 @@ public sealed partial class BeginScript
         try
         {
             Services.Ads?.Start();
+            // The whole save is read before anything is written: a row that cannot be read stops the start
+            // here and leaves the save as it was (a profile that cannot be read is not a missing one either).
             var file = PlayerDBFunc.File;
-            // A profile that could not be read is not a missing one: a new game would empty the whole save.
-            if (file is null && PlayerDB.LastQueryFailed)
-            {
-                throw new InvalidOperationException("the profile could not be read");
-            }
-
             if (file is not null)
             {
+                PlayerDBFunc.Load();
+            }
+
+            PlayerDB.BackUp();
+            if (file is not null)
+            {
+                PlayerDBFunc.ClampStamps(FuncScript.GetTimeStep(), true);
                 CatchUpEnergy(file);
             }
             else
             {
                 InitFile();
+                PlayerDBFunc.Load();
             }
 
             PlayerDBFunc.FixedGameData();
@@ -154,7 +173,7 @@ public sealed partial class BeginScript
         {
             file.energy += (int)n;
             file.last_energy_time += (int)(n * period);
-            PlayerDBFunc.SetDBById("file", "energy = " + file.energy + ", last_energy_time = " + file.last_energy_time, 1);
+            PlayerDBFunc.SetDBById("file", "energy = " + SqlText.Num(file.energy) + ", last_energy_time = " + SqlText.Num(file.last_energy_time), 1);
         }
         else
         {
@@ -163,9 +182,30 @@ public sealed partial class BeginScript
         }
     }
 
+    /// <summary>
+    /// The app quits in order: the town saves its quit state only once loading has ended without a failure.
+    /// Quitting while the offline pass runs undoes the pass, so the next start runs it again from the last quit.
+    /// </summary>
+    public void Quit()
+    {
+        if (PlayerDB.InTransaction)
+        {
+            Services.Log.Info("quit while loading: the offline pass is undone and runs again at the next start");
+            PlayerDB.Rollback();
+            return;
+        }
+
+        if (Loaded && TownRuns)
+        {
+            MCScript.Quit();
+        }
+    }
+
     private void Fail(string what, Exception e)
     {
         Services.Log.Error(what, e);
+        // Half an offline pass would lose the time of the rest: undo it, the next start runs it again.
+        PlayerDB.Rollback();
         _routine = null;
         LoadVisible = false;
         ErrorMessage = PlayerMessageOf(e);

@@ -26,6 +26,9 @@ public sealed class HeadlessGame
 
     public BeginScript Begin { get; }
 
+    /// <summary>Called after every tick and loading frame, once that step's writes have returned.</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Ticks run since start.</summary>
     public long Ticks { get; private set; }
 
@@ -84,16 +87,17 @@ public sealed class HeadlessGame
     /// <summary>Moves the clock without ticking, as when the machine sleeps.</summary>
     public void Advance(TimeSpan by) => Clock.Advance(by);
 
-    /// <summary>An orderly quit: the driver credits the waiting income and saves the quit time; the journal is folded in.</summary>
+    /// <summary>
+    /// An orderly quit: the driver credits the waiting income and saves the quit time; the journal is folded in.
+    /// After a failed start nothing is written (see <see cref="BeginScript.Quit"/>).
+    /// </summary>
     public void Quit()
     {
-        if (!Begin.Entered)
+        Begin.Quit();
+        if (Begin.TownRuns)
         {
-            return;
+            PlayerDB.Checkpoint();
         }
-
-        Main.Quit();
-        PlayerDB.Checkpoint();
     }
 
     /// <summary>Drops every process-wide cache and connection, as a new process would start.</summary>
@@ -110,12 +114,13 @@ public sealed class HeadlessGame
     {
         Clock.Advance(TICK);
         Ticks++;
-        // The town may only tick on a profile that exists.
-        if (Begin.Entered && Begin.ErrorMessage is null)
+        // The town may only tick on a profile that exists, and never after start-up failed.
+        if (Begin.TownRuns)
         {
             Main.Tick();
         }
 
         Begin.Frame();
+        AfterStep?.Invoke();
     }
 }

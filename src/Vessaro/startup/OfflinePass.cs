@@ -143,7 +143,9 @@ public sealed class OfflinePass
             var item = FuncScript.GetHeroRequestBuildItem(hero, request);
             if (item is null)
             {
-                doneIds.Add(request.id);
+                // Sold out: given up as a shop gives it up in play, kept with the units still wanted.
+                request.serve = (int)RequestServe.SOLDOUT;
+                PlayerDBFunc.SetRequestServe(request.id, request.serve);
                 return;
             }
 
@@ -218,6 +220,6 @@ public sealed class OfflinePass
     private static void Add(OrderedDictionary<int, int> tally, int kind, int amount)
     {
         tally.TryGetValue(kind, out var sum);
-        tally[kind] = sum + amount;
+        tally[kind] = Saturating.Add(sum, amount);
     }
 }

@@ -57,15 +57,16 @@ public static partial class FuncScript
 
     /// <summary>
     /// The stocked record an offline shopper buys for a purchase request: the upgraded item's records when
-    /// any exist, else the item's own; the highest level the cultivator may buy and afford, else the first
-    /// record of the lowest level present. Null when no finished record exists in an unlocked, placed building.
+    /// any are in stock, else the item's own; the highest level the cultivator may buy and afford, else the first
+    /// record of the lowest level present. Null when no finished record with units left exists in an unlocked,
+    /// placed building.
     /// </summary>
     public static BuildItemModule? GetHeroRequestBuildItem(HeroModule hero, RequestModule request)
     {
         var upgrade = DataDBFunc.Items.TryGetValue(request.item_id, out var data) ? data.upgrade : 0;
-        var items = upgrade > 0 ? PlayerDBFunc.GetBuildItemsByItemId(upgrade, false) : [];
+        var items = upgrade > 0 ? InStock(upgrade) : [];
         if (items.Count == 0)
-            items = PlayerDBFunc.GetBuildItemsByItemId(request.item_id, false);
+            items = InStock(request.item_id);
         if (items.Count == 0)
             return null;
         items.Sort(new BuildItemTarget());
@@ -80,6 +81,14 @@ public static partial class FuncScript
                 lowest = i;
         }
         return items[lowest];
+    }
+
+    // A used-up record stays in the list until it is purged: sold again, one unit would pay for any number of sales.
+    private static List<BuildItemModule> InStock(int itemId)
+    {
+        var items = PlayerDBFunc.GetBuildItemsByItemId(itemId, false);
+        items.RemoveAll(item => item.num <= 0);
+        return items;
     }
 
     /// <summary>The weapon item a cultivator asks for, 0 when none: only items whose worker skill the player owns.</summary>

@@ -12,6 +12,16 @@ public static partial class FuncScript
     /// <summary>The game's "now": seconds since 2022-07-01 00:00 local time, truncated.</summary>
     public static int GetTimeStep() => (int)(Services.Clock.Now - _epoch).TotalSeconds;
 
+    /// <summary>The last moment a stamp can hold.</summary>
+    public static DateTime LastStamp => _epoch.AddSeconds(int.MaxValue);
+
+    /// <summary>
+    /// Seconds from <paramref name="time"/> to the first and to the last moment a stamp can hold (a whole int32
+    /// of seconds either side of the clock's start): the range of clock shifts the game can run with.
+    /// </summary>
+    public static (double Earliest, double Latest) StampRange(DateTime time) =>
+        ((_epoch - time).TotalSeconds + int.MinValue, (_epoch - time).TotalSeconds + int.MaxValue);
+
     /// <summary>Prefixes "0" until the text is <paramref name="length"/> long; a longer text stays as it is.</summary>
     public static string ZeroFill(string str, int length) => str.PadLeft(length, '0');
 

@@ -2,8 +2,25 @@ namespace Vessaro;
 
 public sealed partial class MainController
 {
+    /// <summary>Ticks between two tidy-ups: 30 s of game time.</summary>
+    public const int TIDYTICKS = 1500;
+
     // Worker id → index of that worker's oldest order in the build-item list; reused every second.
     private readonly Dictionary<int, int> _oldest = new();
+    private int _tidyCounter;
+
+    /// <summary>
+    /// Every 30 s of game time, between two walks of the item list: used-up records leave the list and the save,
+    /// and the -wal is folded in on a pool thread. Counted in ticks, not by the wall clock: a headless run plays
+    /// hours in seconds, and between two wall-clock checkpoints its -wal would grow to the cap.
+    /// </summary>
+    public void Tidy()
+    {
+        if (++_tidyCounter < TIDYTICKS) return;
+        _tidyCounter = 0;
+        PlayerDBFunc.PurgeUsedUpBuildItems();
+        PlayerDB.CheckpointSoon();
+    }
 
     /// <summary>
     /// Once per 50 ticks (one second), unless paused: every worker advances its oldest order, across all
@@ -77,6 +94,8 @@ public sealed partial class MainController
     {
         if (++_energyCounter < Settings.TICKS) return;
         _energyCounter = 0;
+        // The clock may have been set back while the game runs: keep every countdown within its period.
+        PlayerDBFunc.ClampStamps(FuncScript.GetTimeStep(), false);
 
         var file = PlayerDBFunc.File!;
         if (file.energy < file.GetMaxEnergy())
@@ -86,7 +105,7 @@ public sealed partial class MainController
                 file.energy += 1;
                 file.last_energy_time = FuncScript.GetTimeStep();
                 PlayerDBFunc.SetDBById(
-                    "file", "energy = " + file.energy + ", last_energy_time = " + file.last_energy_time, 1);
+                    "file", "energy = " + SqlText.Num(file.energy) + ", last_energy_time = " + SqlText.Num(file.last_energy_time), 1);
             }
 
             Panels.EnergyChanged();

@@ -73,6 +73,7 @@ public sealed partial class MainController
         Shopping();
         Fighting();
         StampRunTime();
+        Tidy();
 
         // A walker may leave the town (or a new one arrive) during its own step: step a snapshot.
         _stepBuffer.Clear();

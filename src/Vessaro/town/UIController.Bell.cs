@@ -64,7 +64,7 @@ public partial class UIController
             // The regeneration countdown starts with the first charge spent.
             file.last_energy_time = FuncScript.GetTimeStep();
             PlayerDBFunc.SetDBById(
-                "file", "energy = " + file.energy + ", last_energy_time = " + file.last_energy_time, 1);
+                "file", "energy = " + SqlText.Num(file.energy) + ", last_energy_time = " + SqlText.Num(file.last_energy_time), 1);
         }
         else
         {

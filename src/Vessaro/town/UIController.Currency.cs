@@ -86,7 +86,7 @@ public partial class UIController
         _coinCounter = COUNTUP;
         if (doubleCoin && _doubleCoin)
         {
-            _doubleStore += num;
+            _doubleStore = Saturating.Add(_doubleStore, num);
             _doubleMarqueen = Settings.MARQUEEN;
             _delayMarqueen = 0;
         }
@@ -123,7 +123,7 @@ public partial class UIController
     {
         if (_coinCounter <= 0) return;
         var coin = PlayerDBFunc.File?.coin ?? CoinShown;
-        CoinShown += (coin - CoinShown) / _coinCounter;
+        CoinShown = Step(CoinShown, coin, _coinCounter);
         _coinCounter--;
     }
 
@@ -131,9 +131,12 @@ public partial class UIController
     {
         if (_goldCounter <= 0) return;
         var gold = PlayerDBFunc.File?.gold ?? GoldShown;
-        GoldShown += (gold - GoldShown) / _goldCounter;
+        GoldShown = Step(GoldShown, gold, _goldCounter);
         _goldCounter--;
     }
+
+    // One step of a roll, in 64 bits: from a debt of gold to a balance near the top the distance exceeds an int.
+    private static int Step(int shown, int target, int counter) => (int)(shown + ((long)target - shown) / counter);
 
     private void UpdateExp()
     {

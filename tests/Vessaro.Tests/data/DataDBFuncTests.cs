@@ -112,16 +112,16 @@ public class DataDBFuncTests
     }
 
     [Fact]
-    public void FailedReadKeepsThePartialCacheAndDoesNotRetry()
+    public void AStaticTableWithARowThatCannotBeReadStopsTheGameInsteadOfLeavingAHole()
     {
         using var game = TestGame.Create(emptyStatic: true).Static(
             "drop table item; create table item(id integer, name text, type integer, build_id integer, cost integer," +
             " base_price integer, level_price integer, num integer, upgrade integer, detail text);" +
             "insert into item values (1, 'a', 1, 1, 0, 0, 0, 1, 0, ''), (2, 'b', null, 1, 0, 0, 0, 1, 0, '');");
-        Assert.Equal(new[] { 1 }, DataDBFunc.Items.Keys);
-        var errors = game.Log.Lines.Count(l => l.StartsWith("error"));
-        _ = DataDBFunc.Items;
-        Assert.Equal(errors, game.Log.Lines.Count(l => l.StartsWith("error")));
+        var e = Assert.Throws<GameDataException>(() => DataDBFunc.Items);
+        Assert.Contains("重新安装", e.PlayerMessage, StringComparison.Ordinal);
+        // Nothing half-read was cached: the next use stops again rather than playing on with item 1 alone.
+        Assert.Throws<GameDataException>(() => DataDBFunc.Items);
     }
 
     private sealed class CountingResources : Vessaro.Platform.IResources

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Vessaro.Platform;
 
 namespace Vessaro.Tests.Data;
 
@@ -146,9 +147,11 @@ public class DbPlacementTests
         {
             game.Restart();
             game.Clock.Advance(TimeSpan.FromMinutes(1));
+            // As start-up does once it has read the save.
+            PlayerDB.BackUp();
             PlayerDBFunc.AddCoin(start);
         }
-        var backups = Directory.GetFiles(Path.Combine(game.DataDir, "backups"), "*.db").Order().ToList();
+        var backups = SaveBackups.List(Path.Combine(game.DataDir, "backups"));
         Assert.Equal(5, backups.Count);
         // The newest copy was made at the 7th start, before its write: coin 1+...+6.
         using var conn = new SqliteConnection("Data Source=" + backups[^1] + ";Pooling=False");
@@ -157,6 +160,40 @@ public class DbPlacementTests
         cmd.CommandText = "select coin from file";
         Assert.Equal(21L, cmd.ExecuteScalar());
         Assert.Contains(game.Log.Lines, l => l.Contains(Path.GetFileName(backups[^1])));
+    }
+
+    [Fact]
+    public void BackupsAreNamedAndKeptByTheRealTimeOfTheCopy()
+    {
+        using var game = TestGame.Create();
+        game.Save("insert into file(id, coin) values (1, 0)");
+        var folder = Path.Combine(game.DataDir, SaveBackups.FOLDER);
+        Directory.CreateDirectory(folder);
+        // Left by earlier starts that named copies by the game clock: one run a century ahead, then four
+        // ordinary days. The century is the oldest copy in truth.
+        var ahead = Copy(folder, "Player-21251231-120000.db", daysAgo: 5);
+        for (var day = 1; day <= 4; day++)
+            Copy(folder, $"Player-2025122{day}-120000.db", daysAgo: 5 - day);
+
+        game.Restart();
+        Services.RealClock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0));
+        game.Clock.Now = game.Clock.Now.AddYears(-1); // this start runs with the clock set back a year
+        PlayerDB.BackUp();
+
+        var fresh = PlayerDB.LastBackup!;
+        Assert.Equal("Player-20260101-120000.db", Path.GetFileName(fresh));
+        Assert.True(File.Exists(fresh), "the fresh copy was pruned at once");
+        Assert.False(File.Exists(ahead), "the copy named a century ahead outlived newer ones");
+        Assert.Equal(fresh, SaveBackups.Newest(folder));
+        Assert.Equal(SaveBackups.KEEP, SaveBackups.List(folder).Count);
+    }
+
+    private static string Copy(string folder, string name, int daysAgo)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, "");
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddDays(-daysAgo));
+        return path;
     }
 
     [Fact]

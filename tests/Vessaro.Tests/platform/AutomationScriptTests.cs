@@ -21,13 +21,29 @@ public sealed class AutomationScriptTests : IDisposable
     [InlineData("drag 1 2 3 4 0")]    // a drag over no ticks
     [InlineData("wheel 1 2 x")]       // not a number
     [InlineData("back now")]          // extra word
-    [InlineData("click Screen/Btn")]  // unknown command
+    [InlineData("press Screen/Btn")]  // unknown command
+    [InlineData("click")]             // a click on no control
+    [InlineData("key f12")]           // a key the game has no use for
+    [InlineData("key alt+")]          // a chord missing its key
     [InlineData("waitfor A 0")]       // a wait for nothing
+    [InlineData("drag 10 10 100 100 5.5")]          // a fraction of a tick
+    [InlineData("drag 10 10 100 100 1e3")]          // a tick count in exponent form
+    [InlineData("drag 10 10 100 100 99999999999")]  // more ticks than a count holds
     public void UnreadableLinesAreRefusedWithTheirLineNumber(string line)
     {
         var (script, error) = AutomationScript.Parse(["# a comment", "", line]);
         Assert.Null(script);
         Assert.Contains("line 3", error);
+    }
+
+    [Fact]
+    public void AHugeLineIsQuotedOnlyInPart()
+    {
+        var line = "drag " + new string('x', 10_000_000);
+        var (_, error) = AutomationScript.Parse([line]);
+        Assert.Contains("cannot read \"drag xxx", error);
+        Assert.True(error!.Length < 1000, "the message repeats the whole line: " + error.Length + " characters");
+        Assert.Contains("10000005 characters", error);
     }
 
     [Fact]
@@ -48,6 +64,34 @@ public sealed class AutomationScriptTests : IDisposable
         Step(script);                         // tick 5: the second tap and exit
         Assert.Equal(2, taps);
         Assert.True(_exited && script.Finished);
+    }
+
+    [Fact]
+    public void AClickGoesToTheHostAtTheControlsCentreOrIsATapWithoutOne()
+    {
+        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(540, 960), Size = new(200, 100) });
+        int taps = 0;
+        btn.Tapped += () => taps++;
+        var clicks = new List<System.Numerics.Vector2>();
+        Parse("click Screen/Btn").Step(_scene, _ => { }, () => { }, clicks.Add);
+        // The host clicks the window pixel; the tap comes when its mouse events arrive, not here.
+        Assert.Equal([new System.Numerics.Vector2(270, 480)], clicks);
+        Assert.Equal(0, taps);
+        Step(Parse("click Screen/Btn"));
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void KeysGoToTheHostAndFailWithoutAWindow()
+    {
+        var sent = new List<string[]>();
+        var script = Parse("key alt+enter", "key space");
+        script.Step(_scene, _ => { }, () => { }, keys: sent.Add);
+        Assert.Equal([["alt", "enter"], ["space"]], sent);
+
+        var headless = Parse("key space");
+        Step(headless);
+        Assert.Contains("need the window", headless.Failure);
     }
 
     [Theory]

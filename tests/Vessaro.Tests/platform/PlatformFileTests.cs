@@ -45,10 +45,32 @@ public sealed class PlatformFileTests : IDisposable
         File.WriteAllText(PrefsFile, content);
         var p = new JsonPreferences(PrefsFile);
         Assert.False(p.HasKey("BGM"));
-        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
-        Assert.Contains(_log.Lines, l => l.StartsWith("error:") && l.Contains(".bad"));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(PrefsFile)!, "prefs.damaged-*.json"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(_log.Lines, l => l.StartsWith("error:") && l.Contains(aside));
         p.SetInt("BGM", 50);
         Assert.Equal(50, new JsonPreferences(PrefsFile).GetInt("BGM"));
+    }
+
+    [Fact]
+    public void EveryDamagedPreferencesFileIsKeptUnderItsOwnStamp()
+    {
+        Services.RealClock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0));
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsFile)!);
+        // Two in the same second, then one later: none replaces another.
+        foreach (var content in new[] { "first", "second" })
+        {
+            File.WriteAllText(PrefsFile, content);
+            _ = new JsonPreferences(PrefsFile);
+        }
+        ((ManualClock)Services.RealClock).Advance(TimeSpan.FromSeconds(1));
+        File.WriteAllText(PrefsFile, "third");
+        _ = new JsonPreferences(PrefsFile);
+
+        string Kept(string name) => File.ReadAllText(Path.Combine(Path.GetDirectoryName(PrefsFile)!, name));
+        Assert.Equal("first", Kept("prefs.damaged-20260101-120000.json"));
+        Assert.Equal("second", Kept("prefs.damaged-20260101-120000-1.json"));
+        Assert.Equal("third", Kept("prefs.damaged-20260101-120001.json"));
     }
 
     [Fact]

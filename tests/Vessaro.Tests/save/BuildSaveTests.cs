@@ -48,7 +48,7 @@ public class BuildSaveTests
     }
 
     [Fact]
-    public void ItemBeingMadeSurvivesARestartAndSoldOutRowsGo()
+    public void ItemBeingMadeSurvivesARestartAndUsedUpRowsGo()
     {
         using var game = Game("insert into build(path_id, build_id) values (28, 1);");
         PlayerDBFunc.AddBuildItem(new BuildItemModule { build_id = 1, item_id = 5, npc_id = 7, start_time = 10 });
@@ -56,6 +56,8 @@ public class BuildSaveTests
         PlayerDBFunc.AddBuildItem(sold);
         sold.num = 0;
         PlayerDBFunc.SetBuildItem(sold.id, "num", 0);
+        // Left by an offline pass that sold stock already gone: never stock, purged the same.
+        game.SaveScalar("insert into builditem(build_id, item_id, level, num) values (1, 6, 2, -4)");
 
         game.Restart();
         var item = Assert.Single(PlayerDBFunc.BuildItems);

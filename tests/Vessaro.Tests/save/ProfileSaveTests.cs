@@ -70,6 +70,43 @@ public class ProfileSaveTests
         Assert.Equal(5, Saved(game, "gold"));
     }
 
+    [Theory]
+    // column, starting value, operation, amount, expected in memory and in the save
+    [InlineData("coin", 2147483000, "AddCoin", 448 + 300, int.MaxValue)]     // the top stays the top, never a debt
+    [InlineData("coin", int.MaxValue, "AddCoin", int.MaxValue, int.MaxValue)]
+    [InlineData("gold", 2147483000, "AddGold", 1000, int.MaxValue)]
+    [InlineData("gold", -2147483000, "ReduceGold", 1000, int.MinValue)]      // a debt stops at the bottom
+    [InlineData("gold", int.MinValue, "AddGold", 5, int.MinValue + 5)]       // and can be paid back from there
+    [InlineData("exp", 2147483000, "AddExp", 1000, 0)]                       // the top meets the need: a level, not a debt
+    public void CurrenciesStopAtTheLimitsInsteadOfWrapping(string column, int start, string operation, int amount, int expected)
+    {
+        using var game = Game(level: 1);
+        game.Static("update userlevel set exp = 2147483647 where id = 1");
+        game.Save($"update file set {column} = {start} where id = 1");
+        var file = PlayerDBFunc.File!;
+
+        switch (operation)
+        {
+            case "AddCoin":
+                PlayerDBFunc.AddCoin(amount);
+                break;
+            case "AddGold":
+                PlayerDBFunc.AddGold(amount);
+                break;
+            case "ReduceGold":
+                PlayerDBFunc.ReduceGold(amount);
+                break;
+            case "AddExp":
+                PlayerDBFunc.AddExp(amount);
+                break;
+        }
+
+        var value = column switch { "coin" => file.coin, "gold" => file.gold, _ => file.exp };
+        Assert.Equal(expected, value);
+        Assert.Equal(expected, Saved(game, column));
+        Assert.Equal(column == "exp" ? 2 : 1, file.level);
+    }
+
     [Fact]
     public void AddExpRisesOneLevelPerCall()
     {

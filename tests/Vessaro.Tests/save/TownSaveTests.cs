@@ -12,12 +12,32 @@ public class TownSaveTests
     private static TestGame Game(string save = "") => TestGame.Create(emptyStatic: true).Static(STATIC).Save(save);
 
     [Fact]
-    public void LeftCultivatorsAreDeletedAtLoadButTheirRequestsStay()
+    public void LeftCultivatorsAreDeletedAtLoadWithTheirRequests()
     {
-        using var game = Game("insert into hero(id, level, leave) values (1, 1, 0), (2, 1, 1); insert into herorequest(hero_id, num) values (2, 1);");
+        // Cultivator 3 is gone already, its request left behind by an earlier run.
+        using var game = Game("insert into hero(id, level, leave) values (1, 1, 0), (2, 1, 1);" +
+                              "insert into herorequest(hero_id, num) values (1, 1), (2, 1), (3, 1);");
         Assert.Equal(new[] { 1 }, PlayerDBFunc.Heros.Select(h => h.id));
+        // Reading writes nothing; the load of the whole save deletes the row once every table was read.
+        Assert.Equal(2L, game.SaveScalar("select count(*) from hero"));
+        PlayerDBFunc.Load();
         Assert.Equal(1L, game.SaveScalar("select count(*) from hero"));
-        Assert.Equal(1L, game.SaveScalar("select count(*) from herorequest"));
+        Assert.Equal(1L, game.SaveScalar("select count(*) from herorequest where hero_id = 1"));
+        Assert.Equal(0L, game.SaveScalar("select count(*) from herorequest where hero_id != 1"));
+
+        // The next cultivator takes id 2 again and starts with no requests of its own.
+        var next = PlayerDBFunc.AddHero(new HeroModule { level = 1, coin = 50 });
+        Assert.Equal(2, next.id);
+        Assert.Empty(PlayerDBFunc.GetRequestByHeroId(next.id));
+    }
+
+    [Fact]
+    public void ADeletionCutOffHalfWayLeavesNoRequestWithoutItsCultivator()
+    {
+        using var game = Game("insert into hero(id) values (1); insert into herorequest(hero_id, num) values (1, 1);" +
+                              "create trigger cut before delete on herorequest begin select raise(abort, 'killed'); end;");
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => PlayerDBFunc.DelHero(PlayerDBFunc.Heros[0]));
+        Assert.Equal(0L, game.SaveScalar("select count(*) from herorequest where hero_id not in (select id from hero)"));
     }
 
     [Fact]

@@ -129,6 +129,47 @@ public class OfflinePassTests
         Assert.Equal(new[] { 2, 3 }, PlayerDBFunc.GetRequestByHeroId(saved.id).Select(r => r.item_id).ToArray());
     }
 
+    [Theory]
+    // units in stock of the record the cultivator prefers (level 5), units of a lesser record (level 1)
+    [InlineData(1, 0)] // one unit pays for one sale, then the wish is sold out
+    [InlineData(0, 2)] // a used-up record is passed over for one in stock
+    [InlineData(0, 0)] // only a used-up record: nothing is sold
+    public void OnlyWhatIsInStockIsSoldAndASoldOutWishIsGivenUp(int best, int lesser)
+    {
+        using var game = TestGame.Create();
+        NewGame(1000);
+        var top = Item(PILL, 1, 7, level: 5, num: Math.Max(best, 1));
+        if (best == 0)
+        {
+            // Sold out during play: the record stays in the list until it is purged.
+            top.num = 0;
+            PlayerDBFunc.SetBuildItem(top.id, "num", 0);
+        }
+
+        var low = lesser > 0 ? Item(PILL, 1, 7, level: 1, num: lesser) : null;
+        var hero = Hero(10_000, 5, (1, 5), (2, 1));
+
+        var pass = new OfflinePass(1500); // the first request only
+        pass.TradeHero(hero);
+
+        var sold = Math.Min(5, best + lesser);
+        var paid = best * top.GetPrice() + (sold - best) * (low?.GetPrice() ?? 0);
+        Assert.Equal(paid, pass.BuildCoin.GetValueOrDefault(PILL));
+        Assert.Equal(10_000 - paid, hero.coin);
+        Assert.Equal(0L, Count(game, "select count(*) from builditem where num < 0"));
+        Assert.Equal(0L, Count(game, "select num from builditem where id = " + top.id));
+        if (low is not null)
+            Assert.Equal(0L, Count(game, "select num from builditem where id = " + low.id));
+
+        // Given up as a shop gives it up in play: saved as sold out with the units still wanted.
+        Assert.Equal(0, hero.leave);
+        game.Restart();
+        var request = PlayerDBFunc.GetSoldoutByHeroId(hero.id).Single();
+        Assert.Equal((1, 5 - sold), (request.item_id, request.num));
+        Assert.Equal(new[] { 2 }, PlayerDBFunc.GetRequestByHeroId(hero.id).Select(r => r.item_id).ToArray());
+        Assert.Equal(10_000L - paid, Count(game, "select coin from hero"));
+    }
+
     [Fact]
     public void AFightTalliesTheCavesExpAndUsesUpOneOfEach()
     {
@@ -216,6 +257,98 @@ public class OfflinePassTests
         Assert.True(begin.OffLineVisible);
         begin.CloseOffLine();
         Assert.False(begin.OffLineVisible);
+    }
+
+    [Theory]
+    // loading steps run before the kill: 1 has only read, 2 stamped the time and made the one group, 4 served two of three
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void AKillHalfWayThroughThePassLeavesTheSaveAsItWasAndTheNextStartPaysEverythingOnce(int stepsBeforeKill)
+    {
+        using var game = TestGame.Create();
+        game.Static("update npcitem set make_time = 1000000 where npc_id = 7 and item_id = 1"); // the order stays in the making
+        NewGame(60); // 3000 ticks: two requests' worth for each cultivator
+        var stock = Item(PILL, 1, 7, level: 1, num: 100);
+        var price = stock.GetPrice();
+        var order = Item(PILL, 1, 7);
+        for (var i = 0; i < 3; i++)
+        {
+            Hero(price * 100, 5, Enumerable.Repeat((ItemId: 1, Num: 1), 10).ToArray());
+        }
+
+        game.Restart();
+        var before = UnreadableSaveTests.Dump(game.PlayerDbPath);
+
+        var first = new BeginScript(new MainController());
+        first.EnterGame();
+        for (var i = 0; i < stepsBeforeKill; i++)
+        {
+            first.Frame();
+        }
+
+        // What a kill leaves on disk at this moment: the save and its -wal, with no chance to tidy up.
+        var killed = Path.Combine(game.Root, "killed");
+        Directory.CreateDirectory(killed);
+        foreach (var file in new[] { "Player.db", "Player.db-wal" })
+        {
+            if (File.Exists(Path.Combine(game.DataDir, file)))
+            {
+                File.Copy(Path.Combine(game.DataDir, file), Path.Combine(killed, file));
+            }
+        }
+
+        game.Restart();
+        foreach (var file in new[] { "Player.db", "Player.db-wal", "Player.db-shm" })
+        {
+            File.Delete(Path.Combine(game.DataDir, file));
+            if (File.Exists(Path.Combine(killed, file)))
+            {
+                File.Copy(Path.Combine(killed, file), Path.Combine(game.DataDir, file));
+            }
+        }
+
+        Assert.Equal(before, UnreadableSaveTests.Dump(game.PlayerDbPath));
+
+        game.Restart();
+        var again = new BeginScript(new MainController());
+        again.EnterGame();
+        Load(again);
+
+        // The whole minute for every one of them, once.
+        Assert.Equal(3 * 2 * price, again.BuildCoin![PILL]);
+        Assert.Equal((long)(3 * 2 * price), Count(game, "select coin from file"));
+        Assert.Equal(94L, Count(game, "select num from builditem where id = " + stock.id));
+        Assert.Equal(3L * 8, Count(game, "select sum(num) from herorequest"));
+        Assert.Equal((long)(int)(order.GetMakeSpeed() * 3000), Count(game, "select make from builditem where id = " + order.id));
+        Assert.Equal((long)FuncScript.GetTimeStep(), Count(game, "select last_run_time from file"));
+    }
+
+    [Fact]
+    public void QuittingWhileThePassRunsUndoesItAndTheNextStartRunsItAgain()
+    {
+        using var game = TestGame.Create();
+        NewGame(60);
+        var stock = Item(PILL, 1, 7, level: 1, num: 100);
+        var price = stock.GetPrice();
+        Hero(price * 100, 5, (1, 1), (1, 1), (1, 1));
+        Hero(price * 100, 5, (1, 1), (1, 1), (1, 1));
+        game.Restart();
+        var before = UnreadableSaveTests.Dump(game.PlayerDbPath);
+
+        var first = new BeginScript(new MainController());
+        first.EnterGame();
+        first.Frame();
+        first.Frame();
+        first.Frame();
+        first.Quit();
+        game.Restart();
+        Assert.Equal(before, UnreadableSaveTests.Dump(game.PlayerDbPath));
+
+        var again = new BeginScript(new MainController());
+        again.EnterGame();
+        Load(again);
+        Assert.Equal(2 * 2 * price, again.BuildCoin![PILL]);
     }
 
     [Fact]

@@ -57,6 +57,32 @@ public class CurrencyTests
         Assert.Equal(stored > 0 ? 0 : 7, ui.DelayMarqueen);
     }
 
+    [Fact]
+    public void FiguresAtTheLimitsRollAndStayReadable()
+    {
+        using var world = TownWorld.Create();
+        var ui = world.MC.UIScript;
+        world.File.coin = 2147483000;
+        world.File.gold = -2147483000;
+        ui.ShowProfile();
+        ui.DoubleCoinOn = true;
+        ui.DoubleStore = int.MaxValue - 10;
+
+        // What the offline report and a level bonus credited in the reported case, and gold from a deep debt.
+        ui.AddCoin(448, false);
+        ui.AddCoin(300, true);
+        ui.AddGold(int.MaxValue);
+        ui.AddGold(int.MaxValue);
+        world.Tick();
+        Assert.InRange(ui.GoldShown, -2147483000, int.MaxValue); // one step of the roll, no wrap on the way
+        world.Tick(19);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (ui.CoinShown, ui.GoldShown));
+        Assert.Equal("21,4748,3647", ui.CoinText);
+        Assert.Equal(int.MaxValue, ui.DoubleStore);
+        Assert.Equal(int.MaxValue, world.SaveLong("select coin from file"));
+    }
+
     [Theory]
     // Coin never falls below 0.
     [InlineData(30, 50, 0)]

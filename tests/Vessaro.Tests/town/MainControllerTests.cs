@@ -148,6 +148,46 @@ public class MainControllerTests
         Assert.True(world.SaveLong("select last_run_time from file") > FuncScript.GetTimeStep());
     }
 
+    [Fact]
+    public void PlayPurgesUsedUpRecordsKeepingTheFirstOfEachBuildingItemAndLevel()
+    {
+        using var world = TownWorld.Create();
+        var drug = world.Build(FixedBuildId.DRUG, 37);
+        var first = world.Stock(drug, 1, level: 2, num: 0);   // walkers still head here for item 1 at level 2
+        var again = world.Stock(drug, 1, level: 2, num: 0);   // the same shop, level and price: adds nothing
+        var stocked = world.Stock(drug, 1, level: 2, num: 3);
+        var other = world.Stock(drug, 1, level: 3, num: 0);   // the only one of its level
+        var later = world.Stock(drug, 1, level: 3, num: 0);
+        var order = world.Order(drug, 1, 7, FuncScript.GetTimeStep());
+        var kept = new[] { first, stocked, other, order };
+
+        for (var i = 0; i < MainController.TIDYTICKS - 1; i++) world.MC.Tick();
+        Assert.Equal(6, PlayerDBFunc.BuildItems.Count);
+
+        world.MC.Tick();
+        Assert.Equal(kept.Select(i => i.id), PlayerDBFunc.BuildItems.Select(i => i.id));
+        Assert.Equal(string.Join(",", kept.Select(i => i.id).Order()),
+            world.Game.SaveScalar("select group_concat(id) from (select id from builditem order by id)"));
+        Assert.DoesNotContain(again, PlayerDBFunc.BuildItems);
+        Assert.DoesNotContain(later, PlayerDBFunc.BuildItems);
+    }
+
+    [Fact]
+    public void PlayFoldsTheWalInByGameTimeWhenWritesNeverPause()
+    {
+        using var world = TownWorld.Create();
+        // A headless run writes without a pause: the pool thread's checkpoint never finishes, nor does the
+        // wall clock's half minute come round while the town plays hours.
+        for (var i = 0; i < 1500; i++) PlayerDBFunc.AddCoin(1);
+        var wal = world.Game.PlayerDbPath + "-wal";
+        Assert.True(new FileInfo(wal).Length > 4 << 20, "the writes must outgrow the size the -wal is cut back to");
+
+        for (var i = 0; i < MainController.TIDYTICKS; i++) world.MC.Tick();
+
+        Assert.True(new FileInfo(wal).Length <= 4 << 20, "the -wal kept growing: " + new FileInfo(wal).Length);
+        Assert.Equal(1500, world.SaveLong("select coin from file"));
+    }
+
     [Theory]
     // Only the worker-switch panel, the cultivator list and the summoning panel pause item making.
     [InlineData(TownPanel.SWITCHNPC, true, false)]

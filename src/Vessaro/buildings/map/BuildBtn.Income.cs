@@ -50,19 +50,19 @@ public sealed partial class BuildBtn
                 _step = 1;
                 break;
             case 1:
-                IncomeNumber += coin;
+                IncomeNumber = Saturating.Add(IncomeNumber, coin);
                 break;
             case 2:
-                IncomeNumber += coin;
+                IncomeNumber = Saturating.Add(IncomeNumber, coin);
                 _incomeCounter = 100;
                 break;
             case 3:
-                IncomeNumber += coin;
+                IncomeNumber = Saturating.Add(IncomeNumber, coin);
                 Collect();
                 _uiScript.MCScript.PlayAudio(_uiScript.HUDAudio, "Income");
                 break;
             case 4:
-                IncomeNumber += coin;
+                IncomeNumber = Saturating.Add(IncomeNumber, coin);
                 _incomeCounter = 80;
                 Collect();
                 break;

@@ -35,6 +35,15 @@ public sealed class SceneInput
     /// </summary>
     public Action<IReadOnlyList<Vector2>>? Pinch { get; set; }
 
+    /// <summary>
+    /// What a key press does, the key's own repeats while it is held included (<c>repeat</c> true); returns
+    /// whether the game took it. The game decides what each key stands for.
+    /// </summary>
+    public Func<GameKey, bool, bool>? KeyHandler { get; set; }
+
+    /// <summary>A key went down, or repeats while held.</summary>
+    public bool Key(GameKey key, bool repeat = false) => KeyHandler?.Invoke(key, repeat) ?? false;
+
     /// <summary>Ends a press without a release or a tap: the holder hears CANCEL (a second finger turned it into a pinch).</summary>
     public void PointerCancel()
     {

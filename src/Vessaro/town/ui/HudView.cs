@@ -159,6 +159,15 @@ public sealed partial class HudView : IScreenPart
 
     void IScreenPart.Frame() => Sync();
 
+    // A long figure (up to "21,4748,3647", or a gold debt) shrinks to its room instead of running over the next icon.
+    private static void Fit(LabelNode label, string text, float room)
+    {
+        if (label.Text == text) return;
+        label.Text = text;
+        var width = Services.Text.Width(text, 40f);
+        label.FontSize = width <= room ? 40f : 40f * room / width;
+    }
+
     /// <summary>Copies the town's figures onto the nodes.</summary>
     public void Sync()
     {
@@ -167,8 +176,8 @@ public sealed partial class HudView : IScreenPart
         _levelTxt.Text = UI.LevelTxt;
         _expSlider.FillAmount = Fraction(UI.ExpValue, UI.ExpMax);
         _expTxt.Text = UI.ExpTxt;
-        _coinTxt.Text = UI.CoinText;
-        _goldTxt.Text = UI.GoldTxt;
+        Fit(_coinTxt, UI.CoinText, 218f);
+        Fit(_goldTxt, UI.GoldTxt, 158f);
         _heroTxt.Text = UI.HeroTxt;
         _heroTxt.Color = UI.HeroFull ? FULL : INK;
 

@@ -34,6 +34,8 @@ public sealed class MissionBoard : ModalPanel
         Root.Add(Icon("SoundIcon", "UI/Icon/Sound", 96, new Vector2(170, 780)));
         Root.Add(Label("SoundTxt", "音效", 40, INK, new Vector2(240, 780), TextAlign.LEFT));
         BgsSlider = Root.Add(Slider("BgsSlider", new Vector2(640, 780)));
+        // What the keyboard does, under the volumes.
+        Root.Add(Label("KeysTxt", HudKeys.HELP, 32, MUTED, new Vector2(540, 600), TextAlign.CENTER, 860));
 
         BgmSlider.ValueChanged += OnMusic;
         BgsSlider.ValueChanged += value => _main.BgsVolume = (int)value;

@@ -22,6 +22,36 @@ public sealed class HudViewTests : IDisposable
         Assert.Equal("等级 1", _w.Text("TopBar/LevelTxt"));
     }
 
+    [Theory]
+    // coin, gold
+    [InlineData(int.MaxValue, int.MaxValue)] // "21,4748,3647" and ten digits
+    [InlineData(0, int.MinValue)]            // the deepest gold debt
+    [InlineData(1234, 56)]                   // short figures keep the full size
+    public void FiguresAtTheLimitsStayClearOfTheNextIcon(int coin, int gold)
+    {
+        _w.UI.AddCoin(coin, false);
+        _w.UI.AddGold(gold);
+        _w.Tick(20);
+
+        var coinTxt = _w.Scene.Find<LabelNode>("Screen/HUD/TopBar/CoinTxt")!;
+        var goldTxt = _w.Scene.Find<LabelNode>("Screen/HUD/TopBar/GoldTxt")!;
+        Assert.Equal(FuncScript.FormatNum(coin), coinTxt.Text);
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), goldTxt.Text);
+        Assert.True(RightEdge(coinTxt) <= LeftEdge("TopBar/GoldIcon"), "the coin runs over the gold icon");
+        Assert.True(RightEdge(goldTxt) <= LeftEdge("TopBar/AddGoldBtn"), "the gold runs over the add button");
+        Assert.True(coinTxt.FontSize >= 30f && goldTxt.FontSize >= 25f, "too small to read");
+        if (coin < 10_000_000)
+            Assert.Equal(40f, coinTxt.FontSize);
+    }
+
+    private static float RightEdge(LabelNode label) => label.Position.X + Services.Text.Width(label.Text, label.FontSize);
+
+    private float LeftEdge(string path)
+    {
+        var node = _w.Scene.Find("Screen/HUD/" + path)!;
+        return node.Position.X - node.Size.X / 2;
+    }
+
     [Fact]
     public void TheLevelBadgeOpensTheMainPanelWhichRollsTheSameFiguresAndHoldsBackALevelUp()
     {
