@@ -117,6 +117,7 @@ public static class HeadlessMain
         if (play)
         {
             var player = new ScriptedPlayer(game);
+            player.Invest = true;
             player.BuildTown();
             player.Play(ticks);
         }
