@@ -78,6 +78,52 @@ public sealed class ScreenTourTests : IDisposable
             Assert.True(Close(map.At(x, y), after.At(x, y)), $"after the list ({x}, {y}) is {after.At(x, y)}, the map had {map.At(x, y)}");
     }
 
+    /// <summary>
+    /// A town played headless for twenty minutes (the scripted player invests), with a castle put on plot 28 and
+    /// the drug shop's active effect made ready: every building panel, the worker chooser, the item pop-up with
+    /// its detail, and the firing ring on the map.
+    /// </summary>
+    [Fact]
+    public void EveryBuildingPanelAndTheFiringRingShowWhatTheyShould()
+    {
+        Directory.CreateDirectory(_out);
+        foreach (var old in Directory.GetFiles(_out, "p*.png")) File.Delete(old);
+        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "60000"));
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_host.DataDir, "Player.db") + ";Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "insert into build(path_id, build_id, locked) values(28, 2, 0);"
+                + "update buildeffect set num = 0 where build_effect_id = 1;";
+            cmd.ExecuteNonQuery();
+        }
+
+        const string SHOP = "Screen/ShopPanel/";
+        const string PLOTS = "World/Map/WorldBtnTFM/";
+        int rc = _host.Run("--script", _host.Script(
+            "wait 300", "back", "wait 5",
+            $"tap {PLOTS}BuildBtn37/Img", "wait 10", $"expect {SHOP}Title 炼丹房", $"expect {SHOP}LevelTxt",
+            $"expect {SHOP}Body/Content/ItemGrid/Slot0", $"screenshot {Png("p1-shop")}",
+            $"tap {SHOP}Body/Content/ItemGrid/Slot0", "wait 12", "expect Screen/OperatObj/Centre/InfoBtn", $"screenshot {Png("p2-operat")}",
+            "tap Screen/OperatObj/Centre/InfoBtn", "wait 5", "expect Screen/DetailObj/Bubble/TitleTxt", $"screenshot {Png("p3-detail")}",
+            "back", "wait 3",
+            $"tap {SHOP}Body/Content/SalerTFM/Saler1/SlotBtn", "wait 5", "expect Screen/SwitchNpc/SwitchBtn", $"screenshot {Png("p4-chooser")}",
+            "back", "wait 3", "wheel 270 600 -8", "wait 5",
+            $"expect {SHOP}Body/Content/EffectTFM/Effect1/Btn", $"screenshot {Png("p5-shop-effects")}",
+            $"tap {SHOP}Body/Content/EffectTFM/Effect1/Btn", "wait 30", $"expect {PLOTS}EffectMask/CentreBtn", $"screenshot {Png("p6-ring")}",
+            $"tap {PLOTS}EffectMask/CentreBtn", "wait 5",
+            $"tap {PLOTS}BuildBtn54/Img", "wait 10", "expect Screen/FactoryPanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p7-workshop")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn49/Img", "wait 10", "expect Screen/CavePanel/Body/Content/SupplyTxtLine", $"screenshot {Png("p8-cave")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn28/Img", "wait 10", "expect Screen/CastlePanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p9-castle")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn31/Img", "wait 10", "expect Screen/TowerPanel/TuBtn", $"screenshot {Png("p10-tower")}", "back", "wait 3",
+            "exit"));
+        Assert.True(rc == 0, _host.Log);
+
+        var shots = Directory.GetFiles(_out, "p*.png").Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(10, shots.Count);
+        foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
+    }
+
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
         Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 60;
 }

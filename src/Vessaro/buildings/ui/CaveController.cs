@@ -18,11 +18,13 @@ public sealed class CaveController : BuildController, ITownPanels
     private ContainerNode _treasureGrid = null!;
     private AttackScript _heroBlow = null!;
     private AttackScript _monsterBlow = null!;
+    private readonly PictureNode _anim;
     private int _frameCounter;
 
     public CaveController(SceneNode parent, MainController main, BuildPanelParts parts)
         : base(parent, "CavePanel", main, parts)
     {
+        _anim = BuildImg.Add(new PictureNode("AnimImg") { Size = BuildImg.Size });
         var fly = Root.Find("FlyTFM")!;
         _heroBlow = new AttackScript(fly, name => PlaySound?.Invoke(name));
         _monsterBlow = new AttackScript(fly, name => PlaySound?.Invoke(name));
@@ -56,8 +58,7 @@ public sealed class CaveController : BuildController, ITownPanels
 
     protected override void FillExtra(BuildModule build)
     {
-        BuildImg.SetFrames("Build/" + build.build_id);
-        if (BuildImg.Frames.Count == 0) BuildImg.Key = PictureKey(build);
+        _anim.SetFrames("Build/" + build.build_id);
         var supplier = PlayerDBFunc.GetBuildItemsByItemBuildId(build.build_id);
         var treasures = PlayerDBFunc.GetTreasure();
         _supplyTxt.Text = DataDBFunc.Builds.TryGetValue(build.build_id - 5, out var kind) ? kind.name + "的存货（点击放入）" : "存货";
@@ -151,7 +152,7 @@ public sealed class CaveController : BuildController, ITownPanels
         if (++_frameCounter >= FRAMETICKS)
         {
             _frameCounter = 0;
-            BuildImg.Frame++;
+            _anim.Frame++;
         }
         _heroBlow.Step();
         _monsterBlow.Step();
