@@ -208,4 +208,25 @@ public sealed class SceneHitTests : IDisposable
         _scene.Input.PointerDown(At(x, y));
         _scene.Input.PointerUp(At(x, y));
     }
+
+    [Fact]
+    public void TheButtonUnderTheMouseShowsItsHoverTintUntilPressedDisabledOrLeft()
+    {
+        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(500, 500), Size = new(200, 100) });
+        btn.Add(new LabelNode("Txt", "x") { Size = new(50, 50) });
+        _scene.Input.Hover(At(500, 500));
+        Assert.True(btn.IsHovered);           // over the button's own label still counts
+        Assert.NotEqual(btn.Color, btn.Tint);
+        _scene.Input.PointerDown(At(500, 500));
+        Assert.False(btn.Tint.Equals(btn.Color.Times(new Rgba(1f, 0.92f, 0.75f)))); // pressed wins
+        _scene.Input.PointerUp(At(500, 500));
+        btn.Enabled = false;
+        Assert.False(btn.Tint.Equals(btn.Color.Times(new Rgba(1f, 0.92f, 0.75f)))); // disabled shows no hover
+        btn.Enabled = true;
+        _scene.Input.Hover(At(900, 900));
+        Assert.False(btn.IsHovered);
+        _scene.Input.Hover(null);               // the mouse left the window
+        Assert.Null(_scene.Input.Hovered);
+        Assert.Equal(btn.Color, btn.Tint);
+    }
 }

@@ -8,6 +8,8 @@ public class ButtonNode : PictureNode
 {
     private static readonly Rgba PRESSED_TINT = new(0.78f, 0.78f, 0.78f);
     private static readonly Rgba DISABLED_TINT = new(0.6f, 0.6f, 0.6f, 0.8f);
+    // Under the mouse: a warm glow (a tint can only take light away, so the cool channels dim).
+    private static readonly Rgba HOVER_TINT = new(1f, 0.92f, 0.75f);
 
     public ButtonNode(string name = "", string? key = null) : base(name, key) => HitTarget = true;
 
@@ -28,7 +30,11 @@ public class ButtonNode : PictureNode
     public override Rgba Tint =>
         !Enabled && DisabledKey is null ? Color.Times(DISABLED_TINT)
         : IsPressed && PressedKey is null ? Color.Times(PRESSED_TINT)
+        : Enabled && !IsPressed && IsHovered ? Color.Times(HOVER_TINT)
         : Color;
+
+    /// <summary>The mouse is over it with its button up.</summary>
+    public bool IsHovered => Scene?.Input.Hovered == this;
 
     /// <summary>Runs the tap as if the player had tapped (tutorial and automation); nothing when disabled.</summary>
     public void Tap()

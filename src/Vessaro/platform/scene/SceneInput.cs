@@ -60,6 +60,31 @@ public sealed class SceneInput
 
     public bool IsDown => _down;
 
+    /// <summary>The button under the mouse while no button is held (desktop hover); null when none.</summary>
+    public ButtonNode? Hovered { get; private set; }
+
+    /// <summary>The mouse is over <paramref name="window"/> with its button up (null: it left the window).</summary>
+    public void Hover(Vector2? window)
+    {
+        if (_down) return;
+        Hovered = null;
+        if (window is not { } at) return;
+        foreach (var space in new[] { SceneSpace.SCREEN, SceneSpace.WORLD })
+        {
+            var hit = _scene.HitTest(Root(space), ToSpace(space, at));
+            if (hit is null) continue;
+            for (var n = hit; n is not null && n.SpaceRoot == SceneSpace.NONE; n = n.Parent)
+            {
+                if (n is ButtonNode button)
+                {
+                    Hovered = button;
+                    return;
+                }
+            }
+            return;
+        }
+    }
+
     public void PointerDown(Vector2 window)
     {
         if (_down) PointerUp(_last);
