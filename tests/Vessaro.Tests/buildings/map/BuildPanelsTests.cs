@@ -259,4 +259,32 @@ public sealed class BuildPanelsTests : IDisposable
         ((ITownPanels)_w.Screens).CaveHurt(cave, monster, null);
         Assert.Null(P.Cave.Cells[0].Item);
     }
+
+    [Fact]
+    public void ASaleRechargesOnlyTheFirstEffectStillRechargingAndItsCellReadsIt()
+    {
+        var build = Drug(level: 30);
+        var first = new BuildEffectModule { build_id = build.id, build_effect_id = 1, active_id = 4 };
+        var second = new BuildEffectModule { build_id = build.id, build_effect_id = 5, active_id = 15 };
+        PlayerDBFunc.AddBuildEffect(first);
+        PlayerDBFunc.AddBuildEffect(second);
+        first.num = 2;
+        second.num = 5;
+        var pill = _w.Town.Stock(build, 1, num: 5);
+        var walker = _w.Town.Walker(_w.Town.Hero(coin: 1000, requests: (1, 3)));
+        P.ShowShop(build);
+        var cell = P.Shop.EffectCells.Single(e => e.Effect == first);
+        Assert.Equal("还需卖出2件物品", cell.Text);
+        Assert.False(cell.Btn.Enabled);
+
+        walker.PurchaseItem(pill);
+        Assert.Equal((1, 5), (first.num, second.num));
+        Assert.Equal("还需卖出1件物品", cell.Text);
+        walker.PurchaseItem(pill);
+        Assert.Equal((0, 5), (first.num, second.num));
+        Assert.True(cell.Btn.Enabled); // ready to fire again
+        walker.PurchaseItem(pill);
+        Assert.Equal((0, 4), (first.num, second.num));
+        Assert.Equal("x2", P.Shop.Cells.Single(c => c.Item == pill).NumText);
+    }
 }
