@@ -490,6 +490,20 @@ public abstract class BuildController : ModalPanel, ITownPanels
         Parts.Operat.Show(this, cell, item.MarkOffered(), item.mark == 1);
     }
 
+    /// <summary>The item cell with a record under a screen point, within the scrolled body's window; null for none.</summary>
+    public ItemSlotScript? CellAt(Vector2 screen)
+    {
+        if (!_body.HitTest(_body.ToLocal(screen))) return null;
+        foreach (var cell in _cells)
+        {
+            if (cell.Item is not null && cell.Cell.VisibleInTree && cell.Cell.HitTest(cell.Cell.ToLocal(screen))) return cell;
+        }
+        return null;
+    }
+
+    /// <summary>A tap on the pop-up's mask that lands on another item cell reaches that cell.</summary>
+    internal void TapThrough(ItemSlotScript cell) => ClickSelf(cell);
+
     public void Mark(ItemSlotScript cell)
     {
         if (cell.Item is not { } item || !item.ToggleMark()) return;

@@ -6,7 +6,8 @@ namespace Vessaro;
 /// <summary>
 /// The item-operation pop-up over a tapped cell: mark above, delete below, info to the side (right of the first two
 /// columns, left otherwise). The buttons swing out along quarter circles of radius 50 over 10 ticks and back when it
-/// closes. A tap beside it, Esc or any button closes it; a button first runs its operation on the cell.
+/// closes. A tap beside it, Esc or any button closes it (a button first runs its operation on the cell); a tap on
+/// another item cell moves it there.
 /// </summary>
 public sealed class OperatScript : ModalPanel
 {
@@ -23,6 +24,12 @@ public sealed class OperatScript : ModalPanel
         : base(parent, "OperatObj", 540, PanelFrame.None, "OperatMask")
     {
         Backdrop.Color = new Rgba(0, 0, 0, 0.01f);
+        // A tap beside the pop-up closes it (the backdrop's dismiss); one on another item cell opens it there.
+        Backdrop.PointerHandler = e =>
+        {
+            if (e.Kind == PointerKind.TAP && _owner?.CellAt(e.Position) is { } other && other != Cell) _owner.TapThrough(other);
+            return true;
+        };
         _centre = Root.Add(new SceneNode("Centre"));
         MarkBtn = _centre.Add(Btn("MarkBtn", "UI/Icon/Refresh"));
         InfoBtn = _centre.Add(Btn("InfoBtn", "UI/Icon/Info"));

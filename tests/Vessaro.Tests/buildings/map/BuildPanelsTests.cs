@@ -104,6 +104,19 @@ public sealed class BuildPanelsTests : IDisposable
         Assert.Equal(0, a.num);
         _w.Tick(12);
         Assert.False(P.Operat.Shown);
+
+        // With the pop-up open, a tap on another item cell moves it there; a tap beside it closes it.
+        _w.Tick(1);
+        P.Shop.Cells[0].Cell.Tap();
+        _w.Tick(12);
+        var tap = (Vector2 at) => P.Operat.Backdrop.HandlePointer(new PointerEvent(PointerKind.TAP, at, default, default, default));
+        tap(P.Shop.Cells[1].Cell.SpacePosition);
+        _w.Tick(12);
+        Assert.True(P.Operat.Shown);
+        Assert.Same(P.Shop.Cells[1], P.Operat.Cell);
+        tap(new Vector2(540, 1900));
+        _w.Tick(12);
+        Assert.False(P.Operat.Shown);
     }
 
     [Fact]
