@@ -34,7 +34,7 @@ public sealed class TownWindowTests : IDisposable
             "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
             $"expect {PLOTS}BuildBtn37/Img",                 // the new game's drug shop
             $"tap {PLOTS}BuildBtn37/Img", "wait 3",
-            "expect Screen/BuildPanel/Title 炼丹房",
+            "expect Screen/ShopPanel/Title 炼丹房",
             "back", "wait 3",
             $"tap {PLOTS}BuildBtn40/Img", "wait 3",          // an empty plot offers the catalogue
             "expect Screen/BuildPanel/Title 建造",
