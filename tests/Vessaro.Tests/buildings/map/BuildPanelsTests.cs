@@ -300,4 +300,70 @@ public sealed class BuildPanelsTests : IDisposable
         Assert.Equal((0, 4), (first.num, second.num));
         Assert.Equal("x2", P.Shop.Cells.Single(c => c.Item == pill).NumText);
     }
+
+    [Fact]
+    public void AtTheTopLevelAnEffectAddsExpButNoLevelAndTheButtonReadsMax()
+    {
+        var build = Drug(level: 25);
+        Coin(10_000);
+        P.ShowShop(build);
+        Assert.Equal("最 大 值", P.Shop.ExpText);
+        Assert.Equal("最大值", P.Shop.LevelUpBtn.Find<LabelNode>("Txt")!.Text);
+        Assert.False(P.Shop.LevelUpBtn.Enabled);
+        P.Shop.EffectCells.First(e => e.Effect is null && e.Btn.Enabled).Btn.Tap();
+        Assert.Equal(25, build.level);
+        Assert.True(build.exp > 0);
+        Assert.False(P.Shop.LevelUpBtn.Enabled);
+        Assert.Equal("", P.Shop.CostText);
+    }
+
+    [Fact]
+    public void ASoldOutMarkedItemLeavesItsCellAndItsRemakeShowsInTheLastFilledOne()
+    {
+        var build = Drug(level: 5);
+        build.item_slot = 4;
+        _w.Town.Hire(7);
+        Coin(100);
+        var a = _w.Town.Stock(build, 1, level: 3, num: 1, mark: 1);
+        var b = _w.Town.Stock(build, 2, level: 2, num: 2);
+        var walker = _w.Town.Walker(_w.Town.Hero(coin: 1000, requests: (1, 1)));
+        P.ShowShop(build);
+        P.Shop.HeroEntered(build, walker, 0, false);
+        Assert.Same(a, P.Shop.Cells[0].Item);
+        walker.PurchaseItem(a);
+        var remake = PlayerDBFunc.GetBuildItemsByBuildId(build.id).Single(i => i.level == 0);
+        Assert.Equal([b, remake, null, null], P.Shop.Cells.Select(c => c.Item));
+        Assert.NotEqual("", P.Shop.Cells[1].TimeText); // in the making
+        Assert.True(P.Shop.Fly.Flying);                // the sold item flies to the first cultivator
+    }
+
+    [Fact]
+    public void AWorkshopHasNoCultivatorsAndNoPrices()
+    {
+        var hall = _w.Town.Build(9, 54);
+        _w.Town.Stock(hall, 36, level: 2, npcId: 61);
+        P.ShowWorkshop(hall);
+        Assert.False(P.Factory.HeroGrid.Visible);
+        Assert.Empty(P.Factory.HeroCells);
+        Assert.Equal(ItemSlotType.FACTORY, P.Factory.Cells[0].Type);
+        Assert.Equal("", P.Factory.Cells[0].PriceText);
+        Assert.Equal("x3", P.Factory.Cells[0].NumText);
+    }
+
+    [Fact]
+    public void ASalesSkillCellSwitchesOnAndOff()
+    {
+        var build = Drug();
+        _w.Town.Hire(8);
+        Assert.True(PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Single().SwitchNpc(8));
+        P.ShowShop(build);
+        var slot = PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Single();
+        P.Shop.Salers[0].Skills.Single(s => s.Skill.item_id == 52).Cell.Tap();
+        Assert.Equal(52, slot.active_id);
+        Assert.True(P.Shop.Salers[0].Skills.Single(s => s.Skill.item_id == 52).On);
+        P.Shop.Salers[0].Skills.Single(s => s.Skill.item_id == 52).Cell.Tap();
+        Assert.Equal(0, slot.active_id);
+        Assert.Equal(2, _w.Town.Sounds.Count(x => x == "KaDa"));
+        Assert.Equal(0, build.ItemCount()); // a sales skill queues nothing
+    }
 }
