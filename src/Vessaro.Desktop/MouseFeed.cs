@@ -43,5 +43,6 @@ public sealed class MouseFeed
             _holds = false;
         }
         _last = at;
+        if (!input.IsDown) input.PointerHover(at);
     }
 }

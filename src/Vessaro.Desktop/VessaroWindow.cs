@@ -438,7 +438,6 @@ public sealed class VessaroWindow : Game
         }
         _mouse.Frame(_scene.Input, _edges, at, m.LeftButton == ButtonState.Pressed, size);
         bool inside = m.X >= 0 && m.Y >= 0 && m.X < size.X && m.Y < size.Y;
-        _scene.Input.Hover(IsActive && inside ? at : null);
         int wheel = m.ScrollWheelValue - _lastMouse.ScrollWheelValue;
         if (IsActive && wheel != 0 && inside) _scene.Input.Wheel(at, wheel / 120f);
         _lastMouse = m;

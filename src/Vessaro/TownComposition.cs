@@ -27,7 +27,9 @@ public sealed class TownComposition
             if (part is ModalPanel panel) panel.PlaySound = name => main.PlayAudio(sound, name);
             Add(part);
         }
-        Map = Add(new TownMap(scene, main, BuildPanels, name => main.PlayAudio(sound, name), mapGate));
+        Catalogue = Add(new BuildBoard(scene.Screen, main.UIScript));
+        BuildCard = Add(new BuildInfoScript(scene.Screen, main));
+        Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
         BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
         scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
@@ -41,7 +43,20 @@ public sealed class TownComposition
         Hud.LevelBtn.Tapped += MainPanel.Show;
 
         Hud.RegisterBoard(HudView.MALL, Add(new MallBoard(Hud.BoardsTFM)));
-        Hud.RegisterBoard(HudView.NPC, Add(new NpcBoard(Hud.BoardsTFM)));
+        Workers = new WorkerPanels(scene.Screen, main.UIScript);
+        Add(Workers.Npc);
+        Add(Workers.Gold);
+        NpcBoard = Add(new NpcBoard(Hud.BoardsTFM, Workers));
+        Hud.RegisterBoard(HudView.NPC, NpcBoard);
+        BuildPanels.PictureTapped += BuildCard.Show;
+        // A slot's chooser opens the worker panel in chooser mode; its button seats the worker through the chooser.
+        BuildPanels.Chooser.ShowWorker = (slot, npcId, chooser) => Workers.ShowForSlot(npcId, slot.npc_id, chooser.Seat);
+        // Storing a building closes the card, the building's panel and the board behind it.
+        BuildCard.Stored += _ =>
+        {
+            BuildPanels.Close();
+            Hud.SwitchBoard(HudView.TOWN);
+        };
         Hud.RegisterBoard(HudView.TREASURE, Add(new TreasureBoard(Hud.BoardsTFM)));
         MissionBoard = Add(new MissionBoard(Hud.BoardsTFM, main));
         Hud.RegisterBoard(HudView.SETTINGS, MissionBoard);
@@ -53,6 +68,17 @@ public sealed class TownComposition
     public TownScreens Screens { get; } = new();
 
     public BuildPanels BuildPanels { get; }
+
+    /// <summary>The catalogue an empty plot opens.</summary>
+    public BuildBoard Catalogue { get; }
+
+    /// <summary>The worker board and the worker panels (a slot's chooser opens them with <see cref="WorkerPanels.ShowForSlot"/>).</summary>
+    public NpcBoard NpcBoard { get; }
+
+    public WorkerPanels Workers { get; }
+
+    /// <summary>The building card a panel's picture opens.</summary>
+    public BuildInfoScript BuildCard { get; }
     public TownMap Map { get; }
     public HudView Hud { get; }
     public SummonPanel SummonPanel { get; }

@@ -79,7 +79,7 @@ public sealed class ScreenTourTests : IDisposable
     }
 
     /// <summary>
-    /// A town played headless for twenty minutes (the scripted player invests), with a castle put on plot 28 and
+    /// A town played headless for twenty minutes (the scripted player invests), with a castle if it built none and
     /// the drug shop's active effect made ready: every building panel, the worker chooser, the item pop-up with
     /// its detail, and the firing ring on the map.
     /// </summary>
@@ -88,14 +88,19 @@ public sealed class ScreenTourTests : IDisposable
     {
         Directory.CreateDirectory(_out);
         foreach (var old in Directory.GetFiles(_out, "p*.png")) File.Delete(old);
-        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "60000"));
+        Assert.Equal(0, _host.Run("--headless", "--play", "--invest", "--ticks", "60000"));
+        long castle;
         using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_host.DataDir, "Player.db") + ";Pooling=False"))
         {
             db.Open();
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "insert into build(path_id, build_id, locked) values(28, 2, 0);"
-                + "update buildeffect set num = 0 where build_effect_id = 1;";
-            cmd.ExecuteNonQuery();
+            // The played town may have built its castle already; else one goes on the first free town plot.
+            cmd.CommandText = "with recursive plot(p) as (select 28 union all select p + 1 from plot where p < 43) "
+                + "insert into build(path_id, build_id, locked) select min(p), 2, 0 from plot "
+                + "where not exists (select 1 from build where build_id = 2) and p not in (select path_id from build) having count(*) > 0;"
+                + "update buildeffect set num = 0 where build_effect_id = 1;"
+                + "select path_id from build where build_id = 2 order by id limit 1;";
+            castle = (long)cmd.ExecuteScalar()!;
         }
 
         const string SHOP = "Screen/ShopPanel/";
@@ -114,7 +119,7 @@ public sealed class ScreenTourTests : IDisposable
             $"tap {PLOTS}EffectMask/CentreBtn", "wait 5",
             $"tap {PLOTS}BuildBtn54/Img", "wait 10", "expect Screen/FactoryPanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p7-workshop")}", "back", "wait 3",
             $"tap {PLOTS}BuildBtn49/Img", "wait 10", "expect Screen/CavePanel/Body/Content/SupplyTxtLine", $"screenshot {Png("p8-cave")}", "back", "wait 3",
-            $"tap {PLOTS}BuildBtn28/Img", "wait 10", "expect Screen/CastlePanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p9-castle")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn{castle}/Img", "wait 10", "expect Screen/CastlePanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p9-castle")}", "back", "wait 3",
             $"tap {PLOTS}BuildBtn31/Img", "wait 10", "expect Screen/TowerPanel/TuBtn", $"screenshot {Png("p10-tower")}", "back", "wait 3",
             "exit"));
         Assert.True(rc == 0, _host.Log);
@@ -122,6 +127,56 @@ public sealed class ScreenTourTests : IDisposable
         var shots = Directory.GetFiles(_out, "p*.png").Select(f => new Screenshot(f)).ToList();
         Assert.Equal(10, shots.Count);
         foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
+    }
+
+    /// <summary>
+    /// A town played headless for an hour (a shop, workshops, seated workers), then given gold and a GOLD worker to
+    /// hire, walked in the window: a second shop built from the catalogue of an empty plot, the building card from a
+    /// panel's picture, the worker board, a worker hired and trained by holding its add button, the GOLD panel.
+    /// </summary>
+    [Fact]
+    public void ThePlayedTownsCatalogueCardAndWorkerScreens()
+    {
+        Directory.CreateDirectory(_out);
+        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "180000"));
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_host.DataDir, "Player.db")))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "update file set gold = 2000, coin = 5000; insert into npc(id) values (1)";
+            cmd.ExecuteNonQuery();
+        }
+
+        const string PLOTS = "World/Map/WorldBtnTFM/";
+        const string BOARD = HUD + "Boards/NpcBoard/";
+        int rc = _host.Run("--script", _host.Script(
+            $"waitfor {HUD}BottomBar/TownBtn", "wait 60",
+            $"tap {PLOTS}BuildBtn40/Img", "wait 5",
+            "expect Screen/BuildBoard/NameTxt 炼丹房 1级", "expect Screen/BuildBoard/InfoTxt 建造费用 300",
+            $"screenshot {Png("a1-catalogue")}", "wait 1",
+            "tap Screen/BuildBoard/BuildBtn", "wait 40", $"expect {PLOTS}BuildBtn40/Img",
+            $"screenshot {Png("a2-second-shop")}", "wait 1",
+            $"tap {PLOTS}BuildBtn40/Img", "wait 5", "tap Screen/ShopPanel/BuildImg", "wait 25",
+            "expect Screen/BuildInfo/Card/LevelTxt 等级： 1", "expect Screen/BuildInfo/Card/StoreBtn/Txt 存 储 建 筑",
+            $"screenshot {Png("a3-card")}", "wait 1", "back", "wait 25", "back", "wait 3",
+            $"tap {HUD}BottomBar/NpcBtn", "wait 5", $"expect {BOARD}NotHiredList/Content/Card0",
+            $"screenshot {Png("a4-workers")}", "wait 1",
+            $"expect {BOARD}NotHiredList/Content/Card1/NameTxt 果儿",
+            $"tap {BOARD}NotHiredList/Content/Card1", "wait 5", $"screenshot {Png("a5-worker")}", "wait 1",
+            "tap Screen/NpcObj/HireBtn", "wait 5",
+            $"expect {BOARD}HiredList/Content/Card4/NameTxt 果儿", $"tap {BOARD}HiredList/Content/Card4", "wait 5",
+            "tap Screen/NpcObj/ShowPayBtn", "wait 3", "tap Screen/NpcObj/PayBox/PayBtn", "wait 25",
+            "tap Screen/NpcObj/PayBox/CloseBtn", "wait 3",
+            "hold Screen/NpcObj/Skills/Content/Skill0/AddBtn 100", "wait 3",
+            "expect Screen/NpcObj/PointTxt 点数 5", $"screenshot {Png("a6-trained")}", "wait 1", "back", "wait 3",
+            $"tap {BOARD}NotHiredList/Content/Card0", "wait 5", "expect Screen/NpcGObj/LevelTxt 等级 1",
+            "tap Screen/NpcGObj/HireBtn", "wait 3", $"expect {BOARD}HiredList/Content/Card3/NameTxt 铁锤仙翁",
+            $"tap {BOARD}HiredList/Content/Card3", "wait 5",
+            "expect Screen/NpcGObj/LevelBtn/Txt 5", $"screenshot {Png("a7-gold-worker")}", "wait 1",
+            "back", "wait 3", "back", "wait 3", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        foreach (var name in new[] { "a1-catalogue", "a2-second-shop", "a3-card", "a4-workers", "a5-worker", "a6-trained", "a7-gold-worker" })
+            Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
     }
 
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>

@@ -37,7 +37,7 @@ public sealed class TownWindowTests : IDisposable
             "expect Screen/ShopPanel/Title 炼丹房",
             "back", "wait 3",
             $"tap {PLOTS}BuildBtn40/Img", "wait 3",          // an empty plot offers the catalogue
-            "expect Screen/BuildPanel/Title 建造",
+            "expect Screen/BuildBoard/Title 建造",
             "back", "wait 3", "exit"));
         Assert.True(rc == 0, _host.Log);
         Assert.DoesNotContain("[error] unhandled", _host.Log);

@@ -10,6 +10,7 @@ namespace Vessaro.Platform;
 /// tap Screen/HUD/BellBtn      # press and release at the control's centre (it must be visible)
 /// click Screen/HUD/BellBtn    # the same through the window system: press and release before the next frame
 /// drag 270 480 100 480 10     # window pixels from, to, over that many ticks
+/// hold Screen/NpcObj/AddBtn 120   # press at the control's centre and keep it down that many ticks
 /// wheel 270 480 -2            # notches at a window point
 /// back                        # the Esc key
 /// key alt+enter               # keys through the window system, held together then let go, before the next frame
@@ -65,6 +66,7 @@ public sealed class AutomationScript
                 "waitfor" => w.Length == 2 || (w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var m) && m > 0),
                 "drag" => (w.Length == 5 && w.Skip(1).All(IsNumber))
                     || (w.Length == 6 && w.Skip(1).Take(4).All(IsNumber) && int.TryParse(w[5], CultureInfo.InvariantCulture, out var steps) && steps > 0),
+                "hold" => w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var h) && h > 0,
                 "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
                 "back" or "exit" => w.Length == 1,
                 "key" => w.Length == 2 && w[1].Split('+').All(KEYS.Contains),
@@ -165,6 +167,12 @@ public sealed class AutomationScript
                 var from = new Vector2(f[0], f[1]);
                 scene.Input.PointerDown(from);
                 _drag = (from, new Vector2(f[2], f[3]), w.Length == 6 ? int.Parse(w[5], CultureInfo.InvariantCulture) : 10, 0);
+                break;
+            case "hold":
+                if (Control(scene, line, w[1]) is not { } held) return;
+                var centre = WindowCentre(scene, held);
+                scene.Input.PointerDown(centre);
+                _drag = (centre, centre, int.Parse(w[2], CultureInfo.InvariantCulture), 0);
                 break;
             case "wheel":
                 var g = Numbers(w);

@@ -12,9 +12,6 @@ public sealed class ScriptedPlayer
 
     private const int MINUTE = 60 * Settings.TICKS;
 
-    // Coin kept back from investments for the next orders.
-    private const int RESERVE = 60;
-
     private readonly HeadlessGame _game;
 
     public ScriptedPlayer(HeadlessGame game) => _game = game;
@@ -47,11 +44,12 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>Queues an item by a worker seated in that building, as its skill cell does (refused when coin is short).</summary>
-    public BuildItemModule? Queue(int kind, int npcId, int itemId, int mark = 0)
+    public BuildItemModule? Queue(int kind, int npcId, int itemId, int mark = 0) =>
+        Build(kind) is { } build ? Queue(build, npcId, itemId, mark) : null;
+
+    private BuildItemModule? Queue(BuildModule build, int npcId, int itemId, int mark)
     {
-        var build = Build(kind);
-        if (build is null
-            || !PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Any(s => s.npc_id == npcId)
+        if (!PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Any(s => s.npc_id == npcId)
             || PlayerDBFunc.GetNpcItemByKey(npcId, itemId) is not { level: > 0 } skill)
         {
             return null;
@@ -174,7 +172,7 @@ public sealed class ScriptedPlayer
             if (Invest)
             {
                 KeepShopFull();
-                Spend(RESERVE);
+                Spend(COINRESERVE);
                 FireEffects();
             }
 
@@ -183,6 +181,8 @@ public sealed class ScriptedPlayer
             {
                 SummonCultivators();
             }
+
+            Grow();
 
             _game.RunTicks(Math.Min(MINUTE, end - _game.Ticks));
         }
@@ -204,6 +204,96 @@ public sealed class ScriptedPlayer
             if (Queue(FixedBuildId.DRUG, 7, goods[i % goods.Length]) is null && Queue(FixedBuildId.DRUG, 7, 1) is null) break;
         }
     }
+
+    /// <summary>Gold the player keeps back: what it earns comes slowly, so it is never all spent.</summary>
+    public const int GOLDRESERVE = 10;
+
+    /// <summary>Coin kept back for the making costs of the orders that keep the town stocked.</summary>
+    public const int COINRESERVE = 200;
+
+    /// <summary>
+    /// Grows the town the way a player would with the catalogue, the card and the worker panels: builds what the
+    /// town's level opens (a second shop, the castle, the workshops) on empty plots, opens the caves the level
+    /// reaches, hires the workers it can afford, seats them in their buildings with an order that is re-made when it
+    /// sells out, buys points for seated workers and trains their skills. Each step goes through the same rules the
+    /// screens call, so it pays and refuses as they do. Returns what it did, one word per action.
+    /// </summary>
+    public List<string> Grow()
+    {
+        var done = new List<string>();
+        var ui = Main.UIScript;
+        ui.SetUpPlots();
+        foreach (var cave in PlayerDBFunc.Builds.Values.ToList())
+        {
+            if (BuildCatalogue.IsCave(cave) && cave.locked == 1 && cave.path_id != 0
+                && (PlayerDBFunc.File?.level ?? 1) >= DataDBFunc.Builds[cave.build_id].user_level
+                && BuildCatalogue.ToggleCave(cave, ui))
+                done.Add("open " + cave.build_id);
+        }
+
+        foreach (var npc in PlayerDBFunc.Npcs.Values.ToList())
+        {
+            if (npc.level == 0 && npc.CanHire() && Gold() - npc.HirePrice() >= GOLDRESERVE && npc.Hire(ui)) done.Add("hire " + npc.id);
+        }
+
+        // One of a kind per round, and only what will work at once: the castle, or a kind with a hired worker waiting for a seat.
+        var built = new HashSet<int>();
+        foreach (var btn in ui.BuildBtns)
+        {
+            if (btn.Current is not null || btn.IsCave) continue;
+            foreach (var data in BuildCatalogue.Offered(btn.PathId))
+            {
+                if (built.Contains(data.id) || !BuildCatalogue.Select(data.id).Usable || Coin() - data.coin < COINRESERVE
+                    || !(data.id == FixedBuildId.OFFICE || Waiting(data.id))) continue;
+                if (BuildCatalogue.Build(data.id, btn, ui) is null) continue;
+                built.Add(data.id);
+                done.Add("build " + data.id);
+                break;
+            }
+        }
+
+        foreach (var npc in PlayerDBFunc.Npcs.Values.ToList())
+        {
+            if (npc.level == 0) continue;
+            var kind = DataDBFunc.Npcs[npc.id].build_id;
+            if (kind != 0 && !npc.IsSeated() && Seat(npc.id, kind)) done.Add("seat " + npc.id);
+            if (!npc.IsSeated()) continue;
+            if (npc.CanPayPoint() && Gold() - npc.GetPointPayGold() >= GOLDRESERVE && npc.PayPoint(ui)) done.Add("points " + npc.id);
+            foreach (var skill in npc.SortedSkills())
+            {
+                while (npc.CanSkillAdd(skill) && Coin() - skill.ThisLevel()!.coin >= COINRESERVE)
+                {
+                    npc.SkillAdd(skill, ui);
+                    done.Add("train " + npc.id);
+                }
+            }
+        }
+
+        return done;
+    }
+
+    /// <summary>Seats a worker in any building of its kind with an empty slot, and orders its first item there.</summary>
+    private bool Seat(int npcId, int kind)
+    {
+        foreach (var build in PlayerDBFunc.Builds.Values)
+        {
+            if (build.build_id != kind || build.path_id == 0) continue;
+            var slot = PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).FirstOrDefault(s => s.npc_id == 0);
+            if (slot is null || !slot.SwitchNpc(npcId)) continue;
+            var item = PlayerDBFunc.GetNpcItemsByNpcId(npcId)
+                .FirstOrDefault(i => i.level > 0 && DataDBFunc.Items.TryGetValue(i.item_id, out var d) && d.type == (int)ItemType.ITEM);
+            if (item is not null && DataDBFunc.Builds[kind].group_id == (int)BuildGroup.SHOP) Queue(build, npcId, item.item_id, mark: 1);
+            return true;
+        }
+
+        return false;
+    }
+
+    private static bool Waiting(int kind) =>
+        PlayerDBFunc.Npcs.Values.Any(n => n.level > 0 && DataDBFunc.Npcs[n.id].build_id == kind && !n.IsSeated());
+
+    private static int Coin() => PlayerDBFunc.File?.coin ?? 0;
+    private static int Gold() => PlayerDBFunc.File?.gold ?? 0;
 
     /// <summary>Moves what the workshop finished into the first cave and keeps one order in the making.</summary>
     private void KeepStocked(int kind, int npcId, int itemId)

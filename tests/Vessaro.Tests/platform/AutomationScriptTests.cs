@@ -26,6 +26,7 @@ public sealed class AutomationScriptTests : IDisposable
     [InlineData("key f12")]           // a key the game has no use for
     [InlineData("key alt+")]          // a chord missing its key
     [InlineData("waitfor A 0")]       // a wait for nothing
+    [InlineData("hold Screen/Btn 0")] // a hold of no ticks
     [InlineData("drag 10 10 100 100 5.5")]          // a fraction of a tick
     [InlineData("drag 10 10 100 100 1e3")]          // a tick count in exponent form
     [InlineData("drag 10 10 100 100 99999999999")]  // more ticks than a count holds
@@ -117,6 +118,23 @@ public sealed class AutomationScriptTests : IDisposable
         for (int i = 0; i < 5; i++) Step(script);
         Assert.Equal([new(125, 100), new(150, 100), new(175, 100), new(200, 100)], seen);
         Assert.False(_scene.Input.IsDown);
+        Assert.True(script.Finished);
+    }
+
+    [Fact]
+    public void HoldKeepsTheButtonDownForItsTicksThenReleasesOverIt()
+    {
+        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(540, 960), Size = new(200, 100) });
+        int released = 0, taps = 0;
+        btn.Released += () => released++;
+        btn.Tapped += () => taps++;
+        var script = Parse("hold Screen/Btn 3");
+        Step(script);
+        Step(script);
+        Step(script);
+        Assert.True(btn.IsPressed);
+        Step(script);
+        Assert.Equal((1, 1, false), (released, taps, btn.IsPressed));
         Assert.True(script.Finished);
     }
 

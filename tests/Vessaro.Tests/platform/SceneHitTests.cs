@@ -210,23 +210,25 @@ public sealed class SceneHitTests : IDisposable
     }
 
     [Fact]
-    public void TheButtonUnderTheMouseShowsItsHoverTintUntilPressedDisabledOrLeft()
+    public void TheMouseRestingOnAButtonHoversItUntilABackdropCoversItAndAPressKeepsIt()
     {
-        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(500, 500), Size = new(200, 100) });
-        btn.Add(new LabelNode("Txt", "x") { Size = new(50, 50) });
-        _scene.Input.Hover(At(500, 500));
-        Assert.True(btn.IsHovered);           // over the button's own label still counts
-        Assert.NotEqual(btn.Color, btn.Tint);
-        _scene.Input.PointerDown(At(500, 500));
-        Assert.False(btn.Tint.Equals(btn.Color.Times(new Rgba(1f, 0.92f, 0.75f)))); // pressed wins
-        _scene.Input.PointerUp(At(500, 500));
-        btn.Enabled = false;
-        Assert.False(btn.Tint.Equals(btn.Color.Times(new Rgba(1f, 0.92f, 0.75f)))); // disabled shows no hover
-        btn.Enabled = true;
-        _scene.Input.Hover(At(900, 900));
-        Assert.False(btn.IsHovered);
-        _scene.Input.Hover(null);               // the mouse left the window
+        var btn = _scene.Screen.Add(new ButtonNode("Btn") { Position = new(300, 300), Size = new(200, 100) });
+        btn.Add(new PictureNode("Icon") { Size = new(50, 50) });
+        var plain = btn.Tint;
+        _scene.Input.PointerHover(At(300, 300));
+        Assert.Same(btn, _scene.Input.Hovered);
+        Assert.NotEqual(plain, btn.Tint);
+        // A press and a move off the button keep the hover until the release.
+        _scene.Input.PointerDown(At(300, 300));
+        _scene.Input.PointerHover(At(900, 900));
+        Assert.Same(btn, _scene.Input.Hovered);
+        _scene.Input.PointerUp(At(300, 300));
+        _scene.Input.PointerHover(At(900, 900));
         Assert.Null(_scene.Input.Hovered);
-        Assert.Equal(btn.Color, btn.Tint);
+        Assert.Equal(plain, btn.Tint);
+        // A modal backdrop over it: nothing beneath is hovered.
+        _scene.Screen.Add(new MaskNode("Mask") { PassThrough = false, Depth = 10 });
+        _scene.Input.PointerHover(At(300, 300));
+        Assert.Null(_scene.Input.Hovered);
     }
 }

@@ -46,3 +46,41 @@ public class ScriptedPlayerTests
         Assert.True(PlayerDBFunc.File!.coin >= 0);
     }
 }
+
+public class ScriptedPlayerGrowthTests
+{
+    [Fact]
+    public void GrowingBuildsWhatTheLevelOpensOpensCavesHiresBuysPointsAndTrains()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        var player = new ScriptedPlayer(run);
+        Assert.True(player.BuildTown());
+        var file = PlayerDBFunc.File!;
+        foreach (var (column, value) in new[] { ("level", 7), ("coin", 200_000), ("gold", 2_000) })
+            PlayerDBFunc.SetFile(column, value);
+        file.level = 7;
+        file.coin = 200_000;
+        file.gold = 2_000;
+        // Known but not hired yet: a food-hall worker, and one for the castle.
+        PlayerDBFunc.AddNpc(43);
+        PlayerDBFunc.AddNpc(5);
+
+        var done = player.Grow();
+
+        Assert.Contains("hire 43", done);
+        Assert.Contains("build " + FixedBuildId.FOOD, done);
+        Assert.Contains("build " + FixedBuildId.OFFICE, done);
+        Assert.Contains("seat 43", done);
+        Assert.Contains("open 15", done);
+        Assert.Contains("points 43", done);
+        Assert.Contains("train 43", done);
+        var food = ScriptedPlayer.Build(FixedBuildId.FOOD)!;
+        Assert.NotEqual(0, food.path_id);
+        Assert.Contains(PlayerDBFunc.GetBuildItemsByBuildId(food.id), i => i.npc_id == 43 && i.mark == 1);
+        Assert.Equal(0L, Convert.ToInt64(game.SaveScalar("select locked from build where build_id = 15")));
+        Assert.True(file.gold >= ScriptedPlayer.GOLDRESERVE);
+        // Nothing is built twice for want of a worker.
+        Assert.DoesNotContain("build " + FixedBuildId.FOOD, player.Grow());
+    }
+}

@@ -35,7 +35,11 @@ public sealed class BuildPanels : IBuildPanels
         Castle = new CastleController(screen, main, parts);
         Tower = new TowerController(screen, games);
         Catalogue = new CataloguePlaceholder(screen);
+        foreach (var panel in Controllers) panel.ShowCard = build => PictureTapped?.Invoke(build);
     }
+
+    /// <summary>A tap on a panel's building picture (the building card opens).</summary>
+    public event Action<BuildModule>? PictureTapped;
 
     public ShopController Shop { get; }
     public FactoryController Factory { get; }
@@ -53,19 +57,23 @@ public sealed class BuildPanels : IBuildPanels
 
     public IEnumerable<BuildController> Controllers => [Shop, Factory, Cave, Castle];
 
-    /// <summary>The building card, opened from a panel's picture.</summary>
-    public Action<BuildModule>? ShowCard
-    {
-        set
-        {
-            foreach (var panel in Controllers) panel.ShowCard = value;
-        }
-    }
-
     /// <summary>Which panel is up, NONE when none.</summary>
     public Kind Showing =>
         Shop.Shown ? Kind.SHOP : Factory.Shown ? Kind.WORKSHOP : Cave.Shown ? Kind.CAVE : Castle.Shown ? Kind.CASTLE
         : Tower.Shown ? Kind.TOWER : Catalogue.Shown ? Kind.CATALOGUE : Kind.NONE;
+
+    /// <summary>A building panel (or the catalogue placeholder) is up.</summary>
+    public bool Shown => Showing != Kind.NONE;
+
+    /// <summary>Whether one of these panels shows as <paramref name="panel"/> for the town's rules.</summary>
+    public bool IsShown(TownPanel panel)
+    {
+        foreach (var part in Parts)
+        {
+            if (part.IsShown(panel)) return true;
+        }
+        return false;
+    }
 
     /// <summary>The building shown, or null.</summary>
     public BuildModule? Build => Showing switch

@@ -141,6 +141,14 @@ public sealed class SwitchNpc : ModalPanel
         else DoSwitch();
     }
 
+    /// <summary>The worker panel's button in chooser mode: that worker goes into the slot.</summary>
+    public void Seat(int npcId)
+    {
+        if (!Shown) return;
+        _npcId = npcId;
+        DoSwitch();
+    }
+
     /// <summary>Puts the selected worker into the slot (0 empties it) and redraws the building's panel.</summary>
     public void DoSwitch()
     {

@@ -8,8 +8,9 @@ public class ButtonNode : PictureNode
 {
     private static readonly Rgba PRESSED_TINT = new(0.78f, 0.78f, 0.78f);
     private static readonly Rgba DISABLED_TINT = new(0.6f, 0.6f, 0.6f, 0.8f);
-    // Under the mouse: a warm glow (a tint can only take light away, so the cool channels dim).
-    private static readonly Rgba HOVER_TINT = new(1f, 0.92f, 0.75f);
+
+    /// <summary>A warm cast while the mouse rests on the button (pictures can only be darkened, not lit).</summary>
+    private static readonly Rgba HOVER_TINT = new(1f, 0.92f, 0.78f);
 
     public ButtonNode(string name = "", string? key = null) : base(name, key) => HitTarget = true;
 
@@ -33,7 +34,7 @@ public class ButtonNode : PictureNode
         : Enabled && !IsPressed && IsHovered ? Color.Times(HOVER_TINT)
         : Color;
 
-    /// <summary>The mouse is over it with its button up.</summary>
+    /// <summary>The mouse rests on the button (<see cref="SceneInput.Hovered"/>).</summary>
     public bool IsHovered => Scene?.Input.Hovered == this;
 
     /// <summary>Runs the tap as if the player had tapped (tutorial and automation); nothing when disabled.</summary>

@@ -60,26 +60,25 @@ public sealed class SceneInput
 
     public bool IsDown => _down;
 
-    /// <summary>The button under the mouse while no button is held (desktop hover); null when none.</summary>
+    /// <summary>The button under the mouse while no button is held (the desktop's hover); none on touch screens.</summary>
     public ButtonNode? Hovered { get; private set; }
 
-    /// <summary>The mouse is over <paramref name="window"/> with its button up (null: it left the window).</summary>
-    public void Hover(Vector2? window)
+    /// <summary>
+    /// Where the mouse rests with no button held: the button under it, if the topmost thing hit there is one (a
+    /// modal backdrop in between hides what lies beneath). While a press is held the hover stays as it was.
+    /// </summary>
+    public void PointerHover(Vector2 window)
     {
         if (_down) return;
         Hovered = null;
-        if (window is not { } at) return;
         foreach (var space in new[] { SceneSpace.SCREEN, SceneSpace.WORLD })
         {
-            var hit = _scene.HitTest(Root(space), ToSpace(space, at));
+            var hit = _scene.HitTest(Root(space), ToSpace(space, window));
             if (hit is null) continue;
-            for (var n = hit; n is not null && n.SpaceRoot == SceneSpace.NONE; n = n.Parent)
+            for (var n = hit; n is not null && Hovered is null; n = n.Parent)
             {
-                if (n is ButtonNode button)
-                {
-                    Hovered = button;
-                    return;
-                }
+                if (n is ButtonNode button) Hovered = button;
+                else if (n.HitTarget && n != hit) break;
             }
             return;
         }

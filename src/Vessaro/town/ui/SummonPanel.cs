@@ -68,7 +68,7 @@ public sealed class SummonPanel : ModalPanel
         private readonly PictureNode _ring;
         private readonly LabelNode _level;
         private readonly LabelNode _coin;
-        private readonly RequestCells _requests;
+        private readonly SRCell[] _requests = new SRCell[RequestCells.CELLS];
         private HeroSummon? _shown;
 
         public Card(SceneNode parent, int index, SummonScript summon)
@@ -82,10 +82,9 @@ public sealed class SummonPanel : ModalPanel
             _level = Node.Add(Label("LevelTxt", "", 36, INK, new Vector2(0, -35)));
             Node.Add(Icon("CoinIcon", "UI/Icon/Coin", 44, new Vector2(-80, -90)));
             _coin = Node.Add(Label("CoinTxt", "", 34, INK, new Vector2(-50, -90), TextAlign.LEFT));
-            _requests = new RequestCells(Node, new Vector2(0, -160), 50)
-            {
-                OpenKey = "UI/Summon/Cell", GivenUpKey = "UI/Summon/Cell", EmptyKey = "UI/Summon/Cell",
-            };
+            var cells = Node.Add(new SceneNode("Requests") { Position = new Vector2(0, -160) });
+            for (var i = 0; i < _requests.Length; i++)
+                _requests[i] = new SRCell(cells, "Cell" + i, new Vector2((i - (_requests.Length - 1) / 2f) * 56, 0), 50);
             Node.Tapped += () => summon.ChooseHero(index);
         }
 
@@ -104,8 +103,10 @@ public sealed class SummonPanel : ModalPanel
             _face.Key = "Hero/Face/" + card.Hero.GetPicStr();
             _level.Text = "等级 " + card.Hero.level;
             _coin.Text = FuncScript.FormatNum(card.Hero.coin);
-            _requests.OpenKey = _requests.GivenUpKey = _requests.EmptyKey = "UI/Summon/Cell" + look;
-            _requests.Show(card.Hero.Request, Array.Empty<RequestModule>());
+            // One cell per request slot, in slot order, in the card's look.
+            var requests = card.Hero.Request;
+            for (var i = 0; i < _requests.Length; i++)
+                _requests[i].Show(i < requests.Count ? requests[i] : null, "UI/Summon/Cell" + look);
         }
     }
 }
