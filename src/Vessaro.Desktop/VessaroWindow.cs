@@ -41,11 +41,17 @@ public sealed class VessaroWindow : Game
     private bool _exitAfterDraw;
     private bool _firstFramePresented;
     private readonly List<string> _screenshots = new();
+    // Made once: a delegate per tick and per frame was garbage on every frame of an idle town.
+    private readonly Action _tick;
+    private readonly Action _frame;
+    private float _frameSeconds;
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
     {
         _options = options;
         _app = app;
+        _tick = app.Tick;
+        _frame = () => _app.Frame(_frameSeconds);
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -150,7 +156,8 @@ public sealed class VessaroWindow : Game
             _owedTicks = due - i - 1;
             break;
         }
-        Guard("frame", () => _app.Frame((float)seconds));
+        _frameSeconds = (float)seconds;
+        Guard("frame", _frame);
         base.Update(gameTime);
     }
 
@@ -215,7 +222,7 @@ public sealed class VessaroWindow : Game
     private void RunTick()
     {
         _ticks++;
-        Guard("tick", _app.Tick);
+        Guard("tick", _tick);
         AppServices.Ads.Tick();
         _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true);
         if (_script?.Failure is not null)

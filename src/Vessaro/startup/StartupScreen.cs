@@ -18,6 +18,7 @@ public sealed class StartupScreen
     private readonly LabelNode _offLineTxt;
     private readonly LabelNode _errorTxt;
     private readonly LabelNode _loadTxt;
+    private readonly FigureText _loadText = new((percent, _) => "加载中… " + percent + "%");
     private readonly LabelNode _noticeTxt;
     private int _shownRows = -1;
 
@@ -110,7 +111,7 @@ public sealed class StartupScreen
 
         LoadObj.Visible = _begin.LoadVisible;
         LoadSlider.FillAmount = _begin.LoadMax <= 0 ? 0f : (float)_begin.LoadValue / _begin.LoadMax;
-        _loadTxt.Text = "加载中… " + (int)(LoadSlider.FillAmount * 100) + "%";
+        _loadTxt.Text = _loadText.Of((int)(LoadSlider.FillAmount * 100));
 
         OffLineBtn.Visible = _begin.OffLineVisible;
         OffLineTFM.Visible = _begin.OffLineVisible;

@@ -27,6 +27,7 @@ public sealed class TownMap : IPlotHost, ITownPanels
     private readonly Dictionary<int, TranslateScript> _translates = new();
     private readonly Dictionary<HeroScript, HeroView> _views = new();
     private readonly List<BuildBtn> _buttons = new();
+    private Action<HeroScript>? _heroEnter, _heroExit;
 
     public TownMap(Scene scene, MainController main, IBuildPanels panels, Action<string> playSound, Func<bool>? gate = null)
     {
@@ -129,7 +130,10 @@ public sealed class TownMap : IPlotHost, ITownPanels
     {
         foreach (var b in _buttons) b.Animate();
         foreach (var t in _translates.Values) t.Tick();
-        Collider.Check(_main.Heros, _main.UIScript.HeroEnter, _main.UIScript.HeroExit);
+        // The handlers are made once: a new pair every tick was garbage on every tick of an idle town.
+        _heroEnter ??= _main.UIScript.HeroEnter;
+        _heroExit ??= _main.UIScript.HeroExit;
+        Collider.Check(_main.Heros, _heroEnter, _heroExit);
         Clouds.Step(_main.UIScript.Collisions.Count > 0);
         PlaceClouds();
     }
