@@ -44,6 +44,8 @@ public sealed class VessaroWindow : Game
     // Made once: a delegate per tick and per frame was garbage on every frame of an idle town.
     private readonly Action _tick;
     private readonly Action _frame;
+    private readonly Action<string> _shoot;
+    private readonly Action _exitNow;
     private float _frameSeconds;
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -52,6 +54,8 @@ public sealed class VessaroWindow : Game
         _app = app;
         _tick = app.Tick;
         _frame = () => _app.Frame(_frameSeconds);
+        _shoot = f => _screenshots.Add(f);
+        _exitNow = () => _exitAfterDraw = true;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -224,7 +228,7 @@ public sealed class VessaroWindow : Game
         _ticks++;
         Guard("tick", _tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true);
+        _script?.Step(_scene, _shoot, _exitNow);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;
