@@ -28,6 +28,7 @@ public partial class UIController
         {
             if (!HasNextLevel) return "最 大 值";
             _expRolled |= _expCounter > 0;
+            // The maximum and whether the unit shows travel together: the maximum shifted left, the unit in bit 0.
             return _expText.Of((int)ExpValue, ((long)(int)ExpMax << 1) | (_expRolled ? 1L : 0L));
         }
     }
