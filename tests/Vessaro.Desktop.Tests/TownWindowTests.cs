@@ -132,6 +132,29 @@ public sealed class TownWindowTests : IDisposable
         Assert.True(moved >= 3, $"only {moved} of 6 points changed");
     }
 
+    [Fact]
+    public void ALandscapeWindowZoomedOutFullyShowsSceneryAllAround()
+    {
+        var shot = _host.PathOf("wide.png");
+        Assert.Equal(0, _host.Run("--window-size", "1600x900", "--script", _host.Script(
+            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
+            "wheel 800 450 -40", "wait 5",
+            $"screenshot {shot}", "wait 1", "exit")));
+        var s = new Screenshot(shot);
+        // The window is cleared to black: any black left is world the scene failed to draw.
+        int black = 0;
+        for (int y = 0; y < s.Height; y += 4)
+            for (int x = 0; x < s.Width; x += 4)
+                if (s.At(x, y) == (0, 0, 0)) black++;
+        Assert.True(black < 20, $"{black} sampled pixels are still black");
+        // The far corners show the sky above and the sea of clouds below: pale, not the map's grass or rock.
+        foreach (var (x, y) in new[] { (20, 20), (s.Width - 20, 20), (20, s.Height - 20), (s.Width - 20, s.Height - 20) })
+        {
+            var (r, g, b) = s.At(x, y);
+            Assert.True(r > 180 && g > 180 && b > 180, $"({x}, {y}) is {(r, g, b)}");
+        }
+    }
+
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
         Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 60;
 }
