@@ -21,10 +21,16 @@ public sealed class TownComposition
         main.Panels = Screens;
         var sound = Services.Audio.CreateSoundPlayer();
 
-        BuildPanels = Add(new BuildPanels(scene.Screen) { PlaySound = name => main.PlayAudio(sound, name) });
+        BuildPanels = new BuildPanels(scene.Screen, main, Games);
+        foreach (var part in BuildPanels.Parts)
+        {
+            if (part is ModalPanel panel) panel.PlaySound = name => main.PlayAudio(sound, name);
+            Add(part);
+        }
         Catalogue = Add(new BuildBoard(scene.Screen, main.UIScript));
         BuildCard = Add(new BuildInfoScript(scene.Screen, main));
         Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
+        BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
         scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
 
@@ -32,12 +38,15 @@ public sealed class TownComposition
         HeroList = Add(new HeroList(Hud.Root, main));
         LevelUp = Add(new LevelUp(Hud.Root, main));
         MainPanel = Add(new MainPanel(Hud.Root, main));
+        StatsBoard = Add(new StatsBoard(Hud.Root, main));
+        MainPanel.StatsBtn.Tapped += StatsBoard.Show;
         Arrow = Add(new ArrowScript(Hud.Root));
         Hud.HeroListBtn.Tapped += ShowHeroList;
         Hud.LevelBtn.Tapped += MainPanel.Show;
 
         Confirm = Add(new ConfirmBoard(Hud.Root));
-        Detail = Add(new DetailScript(Hud.Root));
+        // One detail bubble for the building panels and the pavilion.
+        Detail = BuildPanels.Detail;
         ChestBoard = Add(new ChestBoard(Hud.Root));
         main.Chests.Opened += ChestBoard.Show;
         Mall = Add(new MallBoard(Hud.BoardsTFM, main, Confirm));
@@ -48,6 +57,8 @@ public sealed class TownComposition
         NpcBoard = Add(new NpcBoard(Hud.BoardsTFM, Workers));
         Hud.RegisterBoard(HudView.NPC, NpcBoard);
         BuildPanels.PictureTapped += BuildCard.Show;
+        // A slot's chooser opens the worker panel in chooser mode; its button seats the worker through the chooser.
+        BuildPanels.Chooser.ShowWorker = (slot, npcId, chooser) => Workers.ShowForSlot(npcId, slot.npc_id, chooser.Seat);
         // Storing a building closes the card, the building's panel and the board behind it.
         BuildCard.Stored += _ =>
         {
@@ -83,6 +94,9 @@ public sealed class TownComposition
     public HeroList HeroList { get; }
     public LevelUp LevelUp { get; }
     public MainPanel MainPanel { get; }
+
+    /// <summary>The town's statistics, opened from the "Main" panel.</summary>
+    public StatsBoard StatsBoard { get; }
     public MissionBoard MissionBoard { get; }
 
     /// <summary>The treasure pavilion: the mission box and the chest slots.</summary>

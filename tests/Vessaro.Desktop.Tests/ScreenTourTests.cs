@@ -28,7 +28,9 @@ public sealed class ScreenTourTests : IDisposable
     public void EveryScreenOfAFreshGameShowsWhatItShould()
     {
         Directory.CreateDirectory(_out);
-        foreach (var old in Directory.GetFiles(_out, "*.png")) File.Delete(old);
+        // Only this walk's own pictures (named from a digit): the other walks of the tour share the folder.
+        foreach (var old in Directory.GetFiles(_out, "*.png"))
+            if (char.IsAsciiDigit(Path.GetFileName(old)[0])) File.Delete(old);
 
         int rc = _host.Run("--script", _host.Script(
             "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
@@ -79,9 +81,61 @@ public sealed class ScreenTourTests : IDisposable
     }
 
     /// <summary>
+    /// A town played headless for twenty minutes (the scripted player invests), with a castle if it built none and
+    /// the drug shop's active effect made ready: every building panel, the worker chooser, the item pop-up with
+    /// its detail, and the firing ring on the map.
+    /// </summary>
+    [Fact]
+    public void EveryBuildingPanelAndTheFiringRingShowWhatTheyShould()
+    {
+        Directory.CreateDirectory(_out);
+        foreach (var old in Directory.GetFiles(_out, "p*.png")) File.Delete(old);
+        Assert.Equal(0, _host.Run("--headless", "--play", "--invest", "--ticks", "60000"));
+        long castle;
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_host.DataDir, "Player.db") + ";Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            // The played town may have built its castle already; else one goes on the first free town plot.
+            cmd.CommandText = "with recursive plot(p) as (select 28 union all select p + 1 from plot where p < 43) "
+                + "insert into build(path_id, build_id, locked) select min(p), 2, 0 from plot "
+                + "where not exists (select 1 from build where build_id = 2) and p not in (select path_id from build) having count(*) > 0;"
+                + "update buildeffect set num = 0 where build_effect_id = 1;"
+                + "select path_id from build where build_id = 2 order by id limit 1;";
+            castle = (long)cmd.ExecuteScalar()!;
+        }
+
+        const string SHOP = "Screen/ShopPanel/";
+        const string PLOTS = "World/Map/WorldBtnTFM/";
+        int rc = _host.Run("--script", _host.Script(
+            "wait 300", "back", "wait 5",
+            $"tap {PLOTS}BuildBtn37/Img", "wait 10", $"expect {SHOP}Title 炼丹房", $"expect {SHOP}LevelTxt",
+            $"expect {SHOP}Body/Content/ItemGrid/Slot0", $"screenshot {Png("p1-shop")}",
+            $"tap {SHOP}Body/Content/ItemGrid/Slot0", "wait 12", "expect Screen/OperatObj/Centre/InfoBtn", $"screenshot {Png("p2-operat")}",
+            "tap Screen/OperatObj/Centre/InfoBtn", "wait 5", "expect Screen/DetailObj/Bubble/TitleTxt", $"screenshot {Png("p3-detail")}",
+            "back", "wait 3",
+            $"tap {SHOP}Body/Content/SalerTFM/Saler1/SlotBtn", "wait 5", "expect Screen/SwitchNpc/SwitchBtn", $"screenshot {Png("p4-chooser")}",
+            "back", "wait 3", "wheel 270 600 -8", "wait 5",
+            $"expect {SHOP}Body/Content/EffectTFM/Effect1/Btn", $"screenshot {Png("p5-shop-effects")}",
+            $"tap {SHOP}Body/Content/EffectTFM/Effect1/Btn", "wait 30", $"expect {PLOTS}EffectMask/CentreBtn", $"screenshot {Png("p6-ring")}",
+            $"tap {PLOTS}EffectMask/CentreBtn", "wait 5",
+            $"tap {PLOTS}BuildBtn54/Img", "wait 10", "expect Screen/FactoryPanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p7-workshop")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn49/Img", "wait 10", "expect Screen/CavePanel/Body/Content/SupplyTxtLine", $"screenshot {Png("p8-cave")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn{castle}/Img", "wait 10", "expect Screen/CastlePanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p9-castle")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn31/Img", "wait 10", "expect Screen/TowerPanel/TuBtn", $"screenshot {Png("p10-tower")}", "back", "wait 3",
+            "exit"));
+        Assert.True(rc == 0, _host.Log);
+
+        var shots = Directory.GetFiles(_out, "p*.png").Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(10, shots.Count);
+        foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
+    }
+
+    /// <summary>
     /// A town played headless for an hour (a shop, workshops, seated workers), then given gold and a GOLD worker to
     /// hire, walked in the window: a second shop built from the catalogue of an empty plot, the building card from a
-    /// panel's picture, the worker board, a worker hired and trained by holding its add button, the GOLD panel.
+    /// panel's picture, the worker board, a worker hired and trained by holding its add button, the GOLD panel, and
+    /// the hour's statistics on the board the Main panel opens.
     /// </summary>
     [Fact]
     public void ThePlayedTownsCatalogueCardAndWorkerScreens()
@@ -92,7 +146,10 @@ public sealed class ScreenTourTests : IDisposable
         {
             db.Open();
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "update file set gold = 2000, coin = 5000; insert into npc(id) values (1)";
+            cmd.CommandText = "update file set gold = 2000, coin = 5000; insert into npc(id) values (1); " +
+                // The pavilion's rewards may have hired 果儿 already: the walk hires her itself.
+                "update buildnpcslot set npc_id = 0 where npc_id = 42; update npcitem set level = 0, exp = 0 where npc_id = 42; " +
+                "update npc set level = 0, exp = 0, point = 0, pay_num = 0 where id = 42";
             cmd.ExecuteNonQuery();
         }
 
@@ -105,13 +162,13 @@ public sealed class ScreenTourTests : IDisposable
             $"screenshot {Png("a1-catalogue")}", "wait 1",
             "tap Screen/BuildBoard/BuildBtn", "wait 40", $"expect {PLOTS}BuildBtn40/Img",
             $"screenshot {Png("a2-second-shop")}", "wait 1",
-            $"tap {PLOTS}BuildBtn40/Img", "wait 5", "tap Screen/BuildPanel/BuildImg", "wait 25",
+            $"tap {PLOTS}BuildBtn40/Img", "wait 5", "tap Screen/ShopPanel/BuildImg", "wait 25",
             "expect Screen/BuildInfo/Card/LevelTxt 等级： 1", "expect Screen/BuildInfo/Card/StoreBtn/Txt 存 储 建 筑",
             $"screenshot {Png("a3-card")}", "wait 1", "back", "wait 25", "back", "wait 3",
             $"tap {HUD}BottomBar/NpcBtn", "wait 5", $"expect {BOARD}NotHiredList/Content/Card0",
             $"screenshot {Png("a4-workers")}", "wait 1",
-            $"expect {BOARD}NotHiredList/Content/Card1/NameTxt 果儿",
-            $"tap {BOARD}NotHiredList/Content/Card1", "wait 5", $"screenshot {Png("a5-worker")}", "wait 1",
+            $"expect {BOARD}NotHiredList/Content/Card2/NameTxt 果儿",
+            $"tap {BOARD}NotHiredList/Content/Card2", "wait 5", $"screenshot {Png("a5-worker")}", "wait 1",
             "tap Screen/NpcObj/HireBtn", "wait 5",
             $"expect {BOARD}HiredList/Content/Card4/NameTxt 果儿", $"tap {BOARD}HiredList/Content/Card4", "wait 5",
             "tap Screen/NpcObj/ShowPayBtn", "wait 3", "tap Screen/NpcObj/PayBox/PayBtn", "wait 25",
@@ -122,9 +179,15 @@ public sealed class ScreenTourTests : IDisposable
             "tap Screen/NpcGObj/HireBtn", "wait 3", $"expect {BOARD}HiredList/Content/Card3/NameTxt 铁锤仙翁",
             $"tap {BOARD}HiredList/Content/Card3", "wait 5",
             "expect Screen/NpcGObj/LevelBtn/Txt 5", $"screenshot {Png("a7-gold-worker")}", "wait 1",
-            "back", "wait 3", "back", "wait 3", "exit"));
+            "back", "wait 3", "back", "wait 3",
+            // The hour's statistics: the board from the Main panel, its coin and fights tabs.
+            $"tap {HUD}TopBar/LevelBtn", "wait 5", $"expect {HUD}Main/StatsBtn", $"screenshot {Png("a8-main")}", "wait 1",
+            $"tap {HUD}Main/StatsBtn", "wait 5", $"expect {HUD}Stats/LineCaption 近48小时 · 每小时收入灵石",
+            $"screenshot {Png("a9-stats-coin")}", "wait 1",
+            $"tap {HUD}Stats/Tab2", "wait 3", $"expect {HUD}Stats/BarCaption 今日与昨日 · 各洞府击败妖兽",
+            $"screenshot {Png("a10-stats-fights")}", "wait 1", "back", "wait 3", "back", "wait 3", "exit"));
         Assert.True(rc == 0, _host.Log);
-        foreach (var name in new[] { "a1-catalogue", "a2-second-shop", "a3-card", "a4-workers", "a5-worker", "a6-trained", "a7-gold-worker" })
+        foreach (var name in new[] { "a1-catalogue", "a2-second-shop", "a3-card", "a4-workers", "a5-worker", "a6-trained", "a7-gold-worker", "a8-main", "a9-stats-coin", "a10-stats-fights" })
             Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
     }
 

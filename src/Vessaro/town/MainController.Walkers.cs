@@ -16,6 +16,7 @@ public sealed partial class MainController
     {
         var walker = new HeroScript(hero, this, x, y);
         AddWalker(walker);
+        Stats.Record(StatKind.ARRIVED, 0, 1);
         walker.Start(false);
         ReportMission(null, null, Missions.ENTERED);
         return walker;
@@ -30,7 +31,9 @@ public sealed partial class MainController
     /// <summary>The walker left through the gate (its record is already gone).</summary>
     internal void RemoveWalker(HeroScript walker)
     {
-        if (_heros.Remove(walker)) Panels.WalkerRemoved(walker);
+        if (!_heros.Remove(walker)) return;
+        Stats.Record(StatKind.LEFT, 0, 1);
+        Panels.WalkerRemoved(walker);
     }
 
     /// <summary>
@@ -54,5 +57,6 @@ public sealed partial class MainController
         }
 
         PlayerDBFunc.ClearBuildItems();
+        Stats.Flush();
     }
 }

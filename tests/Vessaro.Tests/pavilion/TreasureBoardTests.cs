@@ -145,6 +145,18 @@ public sealed class TreasureBoardTests : IDisposable
     }
 
     [Fact]
+    public void AChestsPictureShowsItsNameAndTextInTheSharedBubble()
+    {
+        PlayerDBFunc.Chests[3].chest_id = 1;
+        PlayerDBFunc.SetChest(3, "chest_id", 1);
+        _w.Hud.SwitchBoard(HudView.TREASURE);
+        _w.Scene.Find<ButtonNode>("Screen/HUD/Boards/TreasureBoard/Row1/Chest3/ChestImg")!.Tap();
+        Assert.True(_w.Ui.Detail.Shown);
+        Assert.Same(_w.Ui.BuildPanels.Detail, _w.Ui.Detail);
+        Assert.Equal(DetailScript.Lines(DataDBFunc.Chests[1].detail).Replace("\r\n", "\n"), _w.Ui.Detail.DetailText);
+    }
+
+    [Fact]
     public void ARowIsBoughtBehindTheDialogAndTheNextRowAppears()
     {
         _w.UI.AddGold(1000);

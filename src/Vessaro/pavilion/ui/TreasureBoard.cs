@@ -351,7 +351,8 @@ public sealed class TreasureBoard : ModalPanel
         var at = CellAt(id);
         var left = (id - 1) % 3 < 2;
         var top = at.Y > Scene.REFERENCE_HEIGHT / 2;
-        _detail.Show(data.name, data.detail, null, at + new Vector2(left ? -145 : 145, top ? 170 : -170), left, top);
+        // The bubble reaches away from the nearer edges: right from the first two columns, down from the upper half.
+        _detail.Show(data.name, data.detail, null, at + new Vector2(left ? -145 : 145, top ? 170 : -170), left, !top);
     }
 
     protected override void ShownTick()
