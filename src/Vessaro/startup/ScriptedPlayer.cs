@@ -274,8 +274,9 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>
-    /// The pavilion and the mall as a player uses them: takes the mission (a timed one at the easy difficulty it
-    /// drew, started whenever no run is under way), claims it when complete (the exp alone without a free slot),
+    /// The pavilion and the mall as a player uses them: takes the mission (a timed one at the easy difficulty,
+    /// started whenever no run is under way; after a run that ended short, a new mission when the refresh is free or
+    /// the gold to spare), claims it when complete (the exp alone without a free slot),
     /// refreshes a mission when the free refresh is due, breaks every seal the limit allows, opens the ready chests,
     /// and presses each video offer that is ready, then takes its reward. Returns what it did, one word per action.
     /// </summary>
@@ -297,11 +298,21 @@ public sealed class ScriptedPlayer
             }
             else if (m.difficulty > 0 && !Missions.Running(m, now))
             {
-                while (m.difficulty != 1 && missions.DifficultyMission())
+                // A run that ended short means the target is out of reach: a new mission, free or for a little gold.
+                var price = Missions.RefreshPrice(m, now);
+                if (m.start_time != 0 && (Missions.FreeRefresh(m, now) || Gold() - price >= GOLDRESERVE))
                 {
+                    missions.ResetMission();
+                    if (missions.RefreshMission()) done.Add("refresh");
                 }
+                else
+                {
+                    while (m.difficulty != 1 && missions.DifficultyMission())
+                    {
+                    }
 
-                if (missions.StartRun()) done.Add("start");
+                    if (missions.StartRun()) done.Add("start");
+                }
             }
         }
 
