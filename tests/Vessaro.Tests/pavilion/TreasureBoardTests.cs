@@ -193,4 +193,21 @@ public sealed class TreasureBoardTests : IDisposable
         mall.AdvBtns[0].Tap();
         Assert.Equal(AdCell.LOADING, mall.OfferText(1));
     }
+
+    [Fact]
+    public void TheHudShowsADoubleCoinPeriodAndTheCoinWaitingToBePaidAgain()
+    {
+        var file = PlayerDBFunc.File!;
+        file.double_time = Now + 600;
+        PlayerDBFunc.SetFile("double_time", file.double_time);
+        _w.Tick();
+        Assert.True(_w.Shows("DoubleCoinObj"));
+        Assert.Equal("10:00", _w.Text("DoubleCoinObj/DoubleTimeTxt"));
+        _w.UI.AddCoin(500, true);
+        _w.Tick(20);
+        Assert.Equal("+500", _w.Text("DoubleCoinObj/DoubleCoinTxt"));
+        Advance(601);
+        _w.Tick(50);
+        Assert.False(_w.Shows("DoubleCoinObj"));
+    }
 }
