@@ -84,6 +84,18 @@ public sealed class MissionTests : IDisposable
     }
 
     [Fact]
+    public void ABuildingLevelUpCountsAnUpgradeAndOtherExpDoesNot()
+    {
+        var shop = _w.Build(1, 28);
+        Set(13, 0);
+        shop.AddExp(1, _w.MC.UIScript);
+        Assert.Equal(0, Mission.num);
+        shop.AddExp(shop.GetMaxExp(), _w.MC.UIScript);
+        Assert.Equal(2, shop.level);
+        Assert.Equal(1, Mission.num);
+    }
+
+    [Fact]
     public void GenderProgressFallsWithOtherPurchasesAndStopsAtZero()
     {
         var shop = _w.Build(1, 28);
