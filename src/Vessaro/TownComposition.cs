@@ -26,7 +26,7 @@ public sealed class TownComposition
         BuildCard = Add(new BuildInfoScript(scene.Screen, main));
         Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
-        scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
+        var hudKeys = new HudKeys(scene, Map.Roulette.Handle);
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
         HeroList = Add(new HeroList(Hud.Root, main));
@@ -52,6 +52,12 @@ public sealed class TownComposition
         Hud.RegisterBoard(HudView.TREASURE, Add(new TreasureBoard(Hud.BoardsTFM)));
         MissionBoard = Add(new MissionBoard(Hud.BoardsTFM, main));
         Hud.RegisterBoard(HudView.SETTINGS, MissionBoard);
+
+        CloudGame = Add(new TuPanel(scene, main));
+        Games.CloudJump = CloudGame.Open;
+        // The open cloud game steers with the arrows and A / D; every other key is the HUD's.
+        scene.Input.KeyHandler = (key, repeat) => CloudGame.Key(key, repeat) || hudKeys.Press(key, repeat);
+        scene.Input.KeyUpHandler = CloudGame.KeyUp;
     }
 
     public Scene Scene { get; }
@@ -81,6 +87,9 @@ public sealed class TownComposition
 
     /// <summary>The tutorial's pointer over the HUD.</summary>
     public ArrowScript Arrow { get; }
+
+    /// <summary>The cloud-jumping game, opened by the launcher for game 2.</summary>
+    public TuPanel CloudGame { get; }
 
     /// <summary>The mini-game launcher the tower panel asks.</summary>
     public GameController Games { get; } = new();
