@@ -60,6 +60,9 @@ public sealed class TuPanel : ModalPanel
         for (int i = 0; i < _sky.Length; i++)
             _sky[i] = BoardTFM.Add(new PictureNode("SkyImg" + i, SKYKEYS[i]) { Size = new Vector2(TuController.WIDTH, TuController.SKYPANEL), Pivot = new Vector2(0.5f, 0f) });
         _ground = BoardTFM.Add(new PictureNode("GroundImg", "Game/Tu/Ground") { Size = new Vector2(TuController.WIDTH, 480), Pivot = new Vector2(0.5f, 0f) });
+        // Mirrored on both sides, so the hills run on into a landscape window's letterbox bars without a seam.
+        foreach (var side in new[] { -2, -1, 1, 2 })
+            _ground.Add(new PictureNode("GroundSide", "Game/Tu/Ground") { Size = _ground.Size, Pivot = new Vector2(0.5f, 0f), Position = new Vector2(side * TuController.WIDTH, 0), FlipX = side % 2 != 0 });
         var cloudTFM = BoardTFM.Add(new SceneNode("CloudTFM"));
         _clouds = new PictureNode[Game.Clouds.Count];
         for (int i = 0; i < _clouds.Length; i++)
