@@ -41,6 +41,20 @@ public sealed class TuPanelTests
         Assert.Equal("TuMask", items[Scene.CoveredUpTo(items)].Node.Name);
     }
 
+    [Fact]
+    public void TheTowersStartButtonOpensTheBoardOverTheTowerItClosed()
+    {
+        using var w = HudWorld.Create();
+        var tower = w.Town.Build(FixedBuildId.TOWER, 31);
+        w.Panels.ShowTower(tower);
+        Click(w, "Screen/TowerPanel/TuBtn");
+        Assert.False(w.Panels.Tower.Shown);
+        Assert.Same(w.Ui.CloudGame, PanelStack.Of(w.Scene).Top);
+        // A click on the board lands on its pad: it starts the run rather than reaching anything beneath.
+        Click(w, "Screen/TuObj/BoardTFM/HintObj");
+        Assert.Equal(TuGameStatus.On, w.Ui.CloudGame.Game.Status);
+    }
+
     [Theory]
     [InlineData(540f, 960f)] // the window's own portrait shape
     [InlineData(1280f, 720f)] // landscape: letterboxed at the sides
