@@ -106,6 +106,36 @@ public sealed class TuControllerTests
         Assert.True(game.RoleY < TuController.FLOOR);
     }
 
+    /// <summary>A tick that launches the climber again off a cloud in play at the top of each jump: straight up for ever.</summary>
+    internal static void Ladder(TuController game)
+    {
+        game.Tick();
+        Assert.Equal(TuGameStatus.On, game.Status);
+        if (game.Speed <= 0 && game.Clouds.FirstOrDefault(c => c.Status == CloudStatus.Serve) is { } cloud) game.RoleJump(cloud);
+    }
+
+    [Fact]
+    public void PastTheFirstWrapOfTheClimbNewCloudsAreDrawnSmaller()
+    {
+        using var town = TownWorld.Create();
+        var game = new TuController(town.MC);
+        game.Open();
+        game.StartGame();
+        while (game.HeightNum == 0) Ladder(game);
+        // The wrap is seamless: the climb goes on from just above 65280, the rows from above it.
+        Assert.InRange(game.Climb, TuController.WRAP, TuController.WRAP + 40);
+        Assert.True(game.LastRow >= game.Climb + game.Height);
+        var placed = new List<TuCloud>();
+        while (placed.Count == 0)
+        {
+            var free = game.Clouds.Where(c => c.IsReserve()).ToList();
+            Ladder(game);
+            placed = free.Where(c => c.Status == CloudStatus.Serve).ToList();
+        }
+        Assert.All(placed, c => Assert.Equal(0.99f, c.Scale, 4));
+        Assert.All(placed, c => Assert.InRange(c.Y, game.Height - 200, game.Height + 800));
+    }
+
     [Fact]
     public void ResetPutsTheFirstRowAt400AndTheClimberAt213()
     {

@@ -143,6 +143,34 @@ public sealed class TuPanelTests
     }
 
     [Fact]
+    public void HighUpTheSkyPanelsFollowOneAnotherInALoop()
+    {
+        using var w = Open();
+        var game = w.Ui.CloudGame.Game;
+        game.StartGame();
+        var seen = new HashSet<string>();
+        while (game.Climb < 3600 + 4 * 960 + 1000)
+        {
+            TuControllerTests.Ladder(game);
+            w.Ui.Frame();
+            var shown = Enumerable.Range(0, 4).Select(i => w.Scene.Find<PictureNode>("Screen/TuObj/BoardTFM/SkyImg" + i)!).Where(n => n.Visible).ToList();
+            if (game.Climb < 480) Assert.True(w.Scene.Find("Screen/TuObj/BoardTFM/GroundImg")!.Visible);
+            if (game.Climb < 3600 - game.Height) Assert.Empty(shown);
+            if (game.Climb > 3600)
+            {
+                // Panels end to end from the board's bottom up, covering it with no gap.
+                var ys = shown.Select(n => n.Position.Y).Order().ToList();
+                Assert.InRange(ys[0], -960, 0);
+                Assert.True(ys.Zip(ys.Skip(1)).All(p => p.Second - p.First == 960));
+                Assert.True(ys[^1] + 960 >= game.Height);
+            }
+            foreach (var n in shown) seen.Add(n.Key!);
+        }
+        Assert.False(w.Scene.Find("Screen/TuObj/BoardTFM/GroundImg")!.Visible);
+        Assert.Equal(4, seen.Count);
+    }
+
+    [Fact]
     public void TheEndMenuShowsTheBestScoreAndItsIncomeLevel()
     {
         using var w = Open();
