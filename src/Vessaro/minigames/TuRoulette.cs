@@ -17,7 +17,8 @@ public sealed class TuRoulette
     private bool _pressOn;
     private float _x;
     private int _keyDirect;
-    private bool _keyHeld;
+    private bool _leftHeld;
+    private bool _rightHeld;
     private int _keyTicks;
 
     public TuRoulette(TuController game) => _game = game;
@@ -49,19 +50,28 @@ public sealed class TuRoulette
     {
         _game.StartGame();
         _keyDirect = direct;
-        _keyHeld = true;
-        _keyTicks = Math.Max(_keyTicks, KEYTAPTICKS);
+        if (direct < 0) _leftHeld = true;
+        else _rightHeld = true;
+        _keyTicks = KEYTAPTICKS;
     }
 
+    /// <summary>Let go: the other key, if it is still held, takes over.</summary>
     public void KeyUp(int direct)
     {
-        if (direct == _keyDirect) _keyHeld = false;
+        if (direct < 0) _leftHeld = false;
+        else _rightHeld = false;
+        if (direct == _keyDirect && (_leftHeld || _rightHeld))
+        {
+            _keyDirect = _leftHeld ? -1 : 1;
+            _keyTicks = 0;
+        }
     }
 
     /// <summary>Each tick: a held (or just tapped) key slides the climber.</summary>
     public void Tick()
     {
-        if (_keyDirect == 0 || (!_keyHeld && _keyTicks <= 0)) return;
+        var held = _keyDirect < 0 ? _leftHeld : _rightHeld;
+        if (_keyDirect == 0 || (!held && _keyTicks <= 0)) return;
         if (_keyTicks > 0) _keyTicks--;
         _game.CheckX(_game.RoleX + _game.Width / 2 + _keyDirect * KEYSPEED);
     }
@@ -70,7 +80,8 @@ public sealed class TuRoulette
     public void Clear()
     {
         _pressOn = false;
-        _keyHeld = false;
+        _leftHeld = false;
+        _rightHeld = false;
         _keyTicks = 0;
         _keyDirect = 0;
     }

@@ -107,6 +107,13 @@ public sealed class TuPanelTests
         w.Scene.Input.Key(GameKey.D);
         w.Tick(5);
         Assert.Equal((15 - TuRoulette.KEYTAPTICKS + 5) * TuRoulette.KEYSPEED, game.RoleX);
+        // Both held: the newer wins; let go of it, the older one steers again.
+        w.Scene.Input.Key(GameKey.LEFT);
+        w.Tick(2);
+        Assert.Equal((15 - TuRoulette.KEYTAPTICKS + 3) * TuRoulette.KEYSPEED, game.RoleX);
+        w.Scene.Input.KeyUp(GameKey.LEFT);
+        w.Tick(2);
+        Assert.Equal((15 - TuRoulette.KEYTAPTICKS + 5) * TuRoulette.KEYSPEED, game.RoleX);
         Assert.Equal(TuGameStatus.On, game.Status);
         // The HUD's keys stand for controls the board covers: they do nothing.
         Assert.False(w.Scene.Input.Key(GameKey.DIGIT2));
