@@ -28,7 +28,9 @@ public sealed class ScreenTourTests : IDisposable
     public void EveryScreenOfAFreshGameShowsWhatItShould()
     {
         Directory.CreateDirectory(_out);
-        foreach (var old in Directory.GetFiles(_out, "*.png")) File.Delete(old);
+        // Only this walk's own pictures (named from a digit): the other walks of the tour share the folder.
+        foreach (var old in Directory.GetFiles(_out, "*.png"))
+            if (char.IsAsciiDigit(Path.GetFileName(old)[0])) File.Delete(old);
 
         int rc = _host.Run("--script", _host.Script(
             "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
