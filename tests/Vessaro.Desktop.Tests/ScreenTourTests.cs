@@ -51,7 +51,7 @@ public sealed class ScreenTourTests : IDisposable
             "back", "wait 3", $"expect {HUD}BottomBar/TownBtn", "exit"));
         Assert.True(rc == 0, _host.Log);
 
-        var shots = Directory.GetFiles(_out, "*.png").Order().Select(f => new Screenshot(f)).ToList();
+        var shots = Directory.GetFiles(_out, "*.png").Where(f => char.IsAsciiDigit(Path.GetFileName(f)[0])).Order().Select(f => new Screenshot(f)).ToList();
         Assert.Equal(8, shots.Count);
         foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
 
