@@ -19,9 +19,10 @@ public sealed class VessaroWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
-    private readonly IGameApp _app;
+    private IGameApp _app;
     private readonly AutomationScript? _script;
-    private readonly Scene _scene = new();
+    private Scene _scene = new();
+    private bool _restartDue;
     private const int MAX_TICKS_PER_FRAME = 10;
     private readonly TickAccumulator _clock = new(MAX_TICKS_PER_FRAME);
     private readonly FramePacer _pacer = new(() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
@@ -74,6 +75,11 @@ public sealed class VessaroWindow : Game
         Window.Title = "Vessaro";
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
+        // A save file dropped on the window: the game checks it and asks before anything is replaced.
+        Window.FileDrop += (_, e) =>
+        {
+            if (_app is VessaroGame game && e.Files.Length > 0) Guard("file drop", () => game.Dropped(e.Files[0]));
+        };
         Deactivated += (_, _) =>
         {
             // Keys let go in another window never come up here.
@@ -105,7 +111,7 @@ public sealed class VessaroWindow : Game
         // FontText reports its own failures; without fonts the game runs and draws no text.
         _fonts = new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts"));
         if (_fonts.HasFonts) AppServices.Text = _fonts;
-        Guard("start", () => _app.Start(new GameContext(_scene, () => _exitAfterDraw = true)));
+        Guard("start", () => _app.Start(Context()));
         if (_appBroken) return new();
         try
         {
@@ -122,6 +128,23 @@ public sealed class VessaroWindow : Game
             AppServices.Log.Warn("the first screen could not be prepared ahead: " + ex.Message);
             return new();
         }
+    }
+
+    private GameContext Context() => new(_scene, () => _exitAfterDraw = true, () => _restartDue = true);
+
+    /// <summary>
+    /// A new game on a new scene, as a restart of the program gives (after an import); the old game has quit.
+    /// Pictures already on the card stay, the rest load as the new scene draws them.
+    /// </summary>
+    private void Restart()
+    {
+        _restartDue = false;
+        AppServices.Log.Info("the game starts again on the new save");
+        _scene = new Scene { WindowSize = ClientSize() };
+        AppServices.Ads = new LocalVideoAds(_scene);
+        _touchId = -1;
+        _app = AppEntry.Create();
+        Guard("start", () => _app.Start(Context()));
     }
 
     private void PrepareLabels(IEnumerable<DrawItem> items, System.Numerics.Matrix3x2 toWindow)
@@ -191,6 +214,7 @@ public sealed class VessaroWindow : Game
             break;
         }
         Guard("frame", () => _app.Frame((float)seconds));
+        if (_restartDue) Restart();
         base.Update(gameTime);
     }
 

@@ -41,6 +41,9 @@ public static class PlayerDB
     /// </summary>
     public static string? Notice { get; private set; }
 
+    /// <summary>Leaves a message for the next start-up to show (an import that failed once the old game had quit).</summary>
+    internal static void Tell(string message) => Notice = message;
+
     /// <summary>The copy made at this start, or null when none was made.</summary>
     public static string? LastBackup { get; private set; }
 
