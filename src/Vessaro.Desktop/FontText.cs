@@ -70,7 +70,13 @@ public sealed class FontText : ITextMeasurer, IDisposable
     public int GlyphsWaiting => _ahead.Waiting;
 
     /// <summary>The fixed size glyphs are rasterised at for a pixel size: the nearest at or above it.</summary>
-    private static int SizeFor(float pixels) => SIZES.FirstOrDefault(s => s >= pixels - 0.5f, SIZES[^1]);
+    private static int SizeFor(float pixels)
+    {
+        // A plain loop: asked for every label of every frame, a query would leave its closure behind each time.
+        foreach (int s in SIZES)
+            if (s >= pixels - 0.5f) return s;
+        return SIZES[^1];
+    }
 
     public float Width(string text, float emSize)
     {

@@ -4,10 +4,11 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]
+/// --headless [--play [--invest]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]
 /// [--export FILE | --import FILE]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
-/// ending with an orderly quit. --play lets the scripted player build a small town first. --digest N prints
+/// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
+/// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin. --digest N prints
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
 /// kill test holds the save it finds after a crash against the last such line), and after loading and quit.
 /// </summary>
@@ -20,6 +21,7 @@ public static class HeadlessMain
         var seed = 1;
         double offset = 0;
         var play = false;
+        var invest = false;
         long digest = 0;
         string? export = null, import = null;
         for (var i = 0; i < args.Count; i++)
@@ -31,6 +33,9 @@ public static class HeadlessMain
                     break;
                 case "--play":
                     play = true;
+                    break;
+                case "--invest":
+                    invest = true;
                     break;
                 case "--data-dir":
                     dataDir = Next();
@@ -131,6 +136,7 @@ public static class HeadlessMain
         if (play)
         {
             var player = new ScriptedPlayer(game);
+            player.Invest = invest;
             player.BuildTown();
             player.Play(ticks);
         }

@@ -220,8 +220,11 @@ public sealed class SceneRenderer
         if (font is null) return;
         float rotation = MathF.Atan2(u.Y, u.X);
         var color = Premultiplied(label.Color, item.Alpha);
-        foreach (var line in label.Lines)
+        // By index: a foreach over the list's interface would allocate an enumerator per label per frame.
+        var lines = label.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             var pos = NVector2.Transform(line.TopLeft, m);
             // Unrotated text lands on whole pixels so glyph edges stay crisp.

@@ -51,11 +51,23 @@ public sealed class VessaroWindow : Game
     private Point _windowed;
     private NVector2 _size;
     private readonly List<string> _screenshots = new();
+    // Made once: a delegate per tick and per frame was garbage on every frame of an idle town.
+    private Action _tick;
+    private readonly Action _frame;
+    private readonly Action<string> _shoot;
+    private readonly Action _exitNow;
+    private readonly Action<NVector2>? _click;
+    private readonly Action<string[]> _pushKeys;
+    private float _frameSeconds;
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
     {
         _options = options;
         _app = app;
+        _tick = app.Tick;
+        _frame = () => _app.Frame(_frameSeconds);
+        _shoot = f => _screenshots.Add(f);
+        _exitNow = () => _exitAfterDraw = true;
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -96,6 +108,8 @@ public sealed class VessaroWindow : Game
         // After the base constructor: the watch goes on the SDL that MonoGame has loaded and started.
         _buttons = SdlMouseButtons.TryStart();
         if (_buttons is null) AppServices.Log.Warn("no SDL event watch: clicks shorter than a frame may be missed");
+        _click = _buttons is null ? null : _buttons.PushClick;
+        _pushKeys = PushKeys;
         _audio = new DesktopAudio();
         AppServices.Audio = _audio;
         AppServices.Ads = new LocalVideoAds(_scene);
@@ -144,6 +158,7 @@ public sealed class VessaroWindow : Game
         AppServices.Ads = new LocalVideoAds(_scene);
         _touchId = -1;
         _app = AppEntry.Create();
+        _tick = _app.Tick;
         Guard("start", () => _app.Start(Context()));
     }
 
@@ -213,7 +228,8 @@ public sealed class VessaroWindow : Game
             _owedTicks = due - i - 1;
             break;
         }
-        Guard("frame", () => _app.Frame((float)seconds));
+        _frameSeconds = (float)seconds;
+        Guard("frame", _frame);
         if (_restartDue) Restart();
         base.Update(gameTime);
     }
@@ -265,9 +281,9 @@ public sealed class VessaroWindow : Game
     private void RunTick()
     {
         _ticks++;
-        Guard("tick", _app.Tick);
+        Guard("tick", _tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, f => _screenshots.Add(f), () => _exitAfterDraw = true, _buttons is null ? null : _buttons.PushClick, PushKeys);
+        _script?.Step(_scene, _shoot, _exitNow, _click, _pushKeys);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;

@@ -21,10 +21,16 @@ public sealed class TownComposition
         main.Panels = Screens;
         var sound = Services.Audio.CreateSoundPlayer();
 
-        BuildPanels = Add(new BuildPanels(scene.Screen) { PlaySound = name => main.PlayAudio(sound, name) });
+        BuildPanels = new BuildPanels(scene.Screen, main, Games);
+        foreach (var part in BuildPanels.Parts)
+        {
+            if (part is ModalPanel panel) panel.PlaySound = name => main.PlayAudio(sound, name);
+            Add(part);
+        }
         Catalogue = Add(new BuildBoard(scene.Screen, main.UIScript));
         BuildCard = Add(new BuildInfoScript(scene.Screen, main));
         Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
+        BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
         scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
 
@@ -43,6 +49,8 @@ public sealed class TownComposition
         NpcBoard = Add(new NpcBoard(Hud.BoardsTFM, Workers));
         Hud.RegisterBoard(HudView.NPC, NpcBoard);
         BuildPanels.PictureTapped += BuildCard.Show;
+        // A slot's chooser opens the worker panel in chooser mode; its button seats the worker through the chooser.
+        BuildPanels.Chooser.ShowWorker = (slot, npcId, chooser) => Workers.ShowForSlot(npcId, slot.npc_id, chooser.Seat);
         // Storing a building closes the card, the building's panel and the board behind it.
         BuildCard.Stored += _ =>
         {

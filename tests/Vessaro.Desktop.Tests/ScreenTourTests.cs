@@ -79,6 +79,57 @@ public sealed class ScreenTourTests : IDisposable
     }
 
     /// <summary>
+    /// A town played headless for twenty minutes (the scripted player invests), with a castle if it built none and
+    /// the drug shop's active effect made ready: every building panel, the worker chooser, the item pop-up with
+    /// its detail, and the firing ring on the map.
+    /// </summary>
+    [Fact]
+    public void EveryBuildingPanelAndTheFiringRingShowWhatTheyShould()
+    {
+        Directory.CreateDirectory(_out);
+        foreach (var old in Directory.GetFiles(_out, "p*.png")) File.Delete(old);
+        Assert.Equal(0, _host.Run("--headless", "--play", "--invest", "--ticks", "60000"));
+        long castle;
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_host.DataDir, "Player.db") + ";Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            // The played town may have built its castle already; else one goes on the first free town plot.
+            cmd.CommandText = "with recursive plot(p) as (select 28 union all select p + 1 from plot where p < 43) "
+                + "insert into build(path_id, build_id, locked) select min(p), 2, 0 from plot "
+                + "where not exists (select 1 from build where build_id = 2) and p not in (select path_id from build) having count(*) > 0;"
+                + "update buildeffect set num = 0 where build_effect_id = 1;"
+                + "select path_id from build where build_id = 2 order by id limit 1;";
+            castle = (long)cmd.ExecuteScalar()!;
+        }
+
+        const string SHOP = "Screen/ShopPanel/";
+        const string PLOTS = "World/Map/WorldBtnTFM/";
+        int rc = _host.Run("--script", _host.Script(
+            "wait 300", "back", "wait 5",
+            $"tap {PLOTS}BuildBtn37/Img", "wait 10", $"expect {SHOP}Title 炼丹房", $"expect {SHOP}LevelTxt",
+            $"expect {SHOP}Body/Content/ItemGrid/Slot0", $"screenshot {Png("p1-shop")}",
+            $"tap {SHOP}Body/Content/ItemGrid/Slot0", "wait 12", "expect Screen/OperatObj/Centre/InfoBtn", $"screenshot {Png("p2-operat")}",
+            "tap Screen/OperatObj/Centre/InfoBtn", "wait 5", "expect Screen/DetailObj/Bubble/TitleTxt", $"screenshot {Png("p3-detail")}",
+            "back", "wait 3",
+            $"tap {SHOP}Body/Content/SalerTFM/Saler1/SlotBtn", "wait 5", "expect Screen/SwitchNpc/SwitchBtn", $"screenshot {Png("p4-chooser")}",
+            "back", "wait 3", "wheel 270 600 -8", "wait 5",
+            $"expect {SHOP}Body/Content/EffectTFM/Effect1/Btn", $"screenshot {Png("p5-shop-effects")}",
+            $"tap {SHOP}Body/Content/EffectTFM/Effect1/Btn", "wait 30", $"expect {PLOTS}EffectMask/CentreBtn", $"screenshot {Png("p6-ring")}",
+            $"tap {PLOTS}EffectMask/CentreBtn", "wait 5",
+            $"tap {PLOTS}BuildBtn54/Img", "wait 10", "expect Screen/FactoryPanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p7-workshop")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn49/Img", "wait 10", "expect Screen/CavePanel/Body/Content/SupplyTxtLine", $"screenshot {Png("p8-cave")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn{castle}/Img", "wait 10", "expect Screen/CastlePanel/Body/Content/SalerTFM/Saler1", $"screenshot {Png("p9-castle")}", "back", "wait 3",
+            $"tap {PLOTS}BuildBtn31/Img", "wait 10", "expect Screen/TowerPanel/TuBtn", $"screenshot {Png("p10-tower")}", "back", "wait 3",
+            "exit"));
+        Assert.True(rc == 0, _host.Log);
+
+        var shots = Directory.GetFiles(_out, "p*.png").Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(10, shots.Count);
+        foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
+    }
+
+    /// <summary>
     /// A town played headless for an hour (a shop, workshops, seated workers), then given gold and a GOLD worker to
     /// hire, walked in the window: a second shop built from the catalogue of an empty plot, the building card from a
     /// panel's picture, the worker board, a worker hired and trained by holding its add button, the GOLD panel.
@@ -105,7 +156,7 @@ public sealed class ScreenTourTests : IDisposable
             $"screenshot {Png("a1-catalogue")}", "wait 1",
             "tap Screen/BuildBoard/BuildBtn", "wait 40", $"expect {PLOTS}BuildBtn40/Img",
             $"screenshot {Png("a2-second-shop")}", "wait 1",
-            $"tap {PLOTS}BuildBtn40/Img", "wait 5", "tap Screen/BuildPanel/BuildImg", "wait 25",
+            $"tap {PLOTS}BuildBtn40/Img", "wait 5", "tap Screen/ShopPanel/BuildImg", "wait 25",
             "expect Screen/BuildInfo/Card/LevelTxt 等级： 1", "expect Screen/BuildInfo/Card/StoreBtn/Txt 存 储 建 筑",
             $"screenshot {Png("a3-card")}", "wait 1", "back", "wait 25", "back", "wait 3",
             $"tap {HUD}BottomBar/NpcBtn", "wait 5", $"expect {BOARD}NotHiredList/Content/Card0",

@@ -34,7 +34,7 @@ public sealed class TownWindowTests : IDisposable
             "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
             $"expect {PLOTS}BuildBtn37/Img",                 // the new game's drug shop
             $"tap {PLOTS}BuildBtn37/Img", "wait 3",
-            "expect Screen/BuildPanel/Title 炼丹房",
+            "expect Screen/ShopPanel/Title 炼丹房",
             "back", "wait 3",
             $"tap {PLOTS}BuildBtn40/Img", "wait 3",          // an empty plot offers the catalogue
             "expect Screen/BuildBoard/Title 建造",
@@ -130,6 +130,29 @@ public sealed class TownWindowTests : IDisposable
         }
         Assert.True(same >= 5, $"only {same} of 6 points followed the drag: " + string.Join("; ", seen));
         Assert.True(moved >= 3, $"only {moved} of 6 points changed");
+    }
+
+    [Fact]
+    public void ALandscapeWindowZoomedOutFullyShowsSceneryAllAround()
+    {
+        var shot = _host.PathOf("wide.png");
+        Assert.Equal(0, _host.Run("--window-size", "1600x900", "--script", _host.Script(
+            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
+            "wheel 800 450 -40", "wait 5",
+            $"screenshot {shot}", "wait 1", "exit")));
+        var s = new Screenshot(shot);
+        // The window is cleared to black: any black left is world the scene failed to draw.
+        int black = 0;
+        for (int y = 0; y < s.Height; y += 4)
+            for (int x = 0; x < s.Width; x += 4)
+                if (s.At(x, y) == (0, 0, 0)) black++;
+        Assert.True(black < 20, $"{black} sampled pixels are still black");
+        // The far corners show the sky above and the sea of clouds below: pale, not the map's grass or rock.
+        foreach (var (x, y) in new[] { (20, 20), (s.Width - 20, 20), (20, s.Height - 20), (s.Width - 20, s.Height - 20) })
+        {
+            var (r, g, b) = s.At(x, y);
+            Assert.True(r > 180 && g > 180 && b > 180, $"({x}, {y}) is {(r, g, b)}");
+        }
     }
 
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>

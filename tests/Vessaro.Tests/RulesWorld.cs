@@ -42,9 +42,9 @@ internal sealed class RulesWorld : IDisposable
         return this;
     }
 
-    public RulesWorld ItemRow(int itemId, ItemType type, int basePrice = 0, int levelPrice = 0, int num = 1, int upgrade = 0)
+    public RulesWorld ItemRow(int itemId, ItemType type, int basePrice = 0, int levelPrice = 0, int num = 1, int upgrade = 0, int cost = 0)
     {
-        Static($"insert into item values({itemId}, 'i{itemId}', {(int)type}, 0, 0, {basePrice}, {levelPrice}, {num}, {upgrade}, '')");
+        Static($"insert into item values({itemId}, 'i{itemId}', {(int)type}, 0, {cost}, {basePrice}, {levelPrice}, {num}, {upgrade}, '')");
         return this;
     }
 
@@ -78,6 +78,29 @@ internal sealed class RulesWorld : IDisposable
         return this;
     }
 
+    /// <summary>A building kind of a group.</summary>
+    public RulesWorld KindRow(int kind, BuildGroup group)
+    {
+        Static($"insert into build values({kind}, 'b{kind}', {(int)group}, 0, 1, 1, '')");
+        return this;
+    }
+
+    /// <summary>A place row: <paramref name="table"/> is buildheroslot, builditemslot or buildnpcslot.</summary>
+    public RulesWorld PlaceRow(string table, int kind, int slotIndex, int buildLevel, int coin)
+    {
+        Static($"insert into {table}(build_id, slot_index, build_level, coin) values({kind}, {slotIndex}, {buildLevel}, {coin})");
+        return this;
+    }
+
+    /// <summary>An effect row of a kind with its ids ("42,44,45"), and an effect text row for each id.</summary>
+    public RulesWorld EffectRow(int id, int kind, int buildLevel, string effectIds, int coin, bool passive)
+    {
+        Static($"insert into buildeffect values({id}, {kind}, {buildLevel}, '{effectIds}', {coin}, 'd{id}', {(passive ? 1 : 0)})");
+        foreach (var effect in effectIds.Split(','))
+            Static($"insert or ignore into effect values({effect}, 'e{effect}', 'p{effect}')");
+        return this;
+    }
+
     public RulesWorld BuildLevelRow(int kind, int level, int baseCoin)
     {
         Static($"insert into buildlevel(build_id, level, base_coin) values({kind}, {level}, {baseCoin})");
@@ -93,22 +116,30 @@ internal sealed class RulesWorld : IDisposable
     // ---- save rows ----
 
     /// <summary>A building; plot 28 (a town plot) unless told. Returns its record id.</summary>
-    public int Build(int kind, int level = 1, int path = 28, int locked = 0)
+    public int Build(int kind, int level = 1, int path = 28, int locked = 0, int exp = 0, int heroSlot = 2, int itemSlot = 2)
     {
         var id = _nextId++;
-        Save($"insert into build(id, path_id, build_id, level, locked) values({id}, {path}, {kind}, {level}, {locked})");
+        Save($"insert into build(id, path_id, build_id, level, locked, exp, hero_slot, item_slot) values({id}, {path}, {kind}, {level}, {locked}, {exp}, {heroSlot}, {itemSlot})");
         return id;
     }
 
-    public int Slot(int buildId, int npcId, int activeId = 0)
+    public int Slot(int buildId, int npcId, int activeId = 0, int slotIndex = 0)
     {
         var id = _nextId++;
-        Save($"insert into buildnpcslot(id, build_id, npc_id, slot_index, active_id) values({id}, {buildId}, {npcId}, {id}, {activeId})");
+        Save($"insert into buildnpcslot(id, build_id, npc_id, slot_index, active_id) values({id}, {buildId}, {npcId}, {(slotIndex > 0 ? slotIndex : id)}, {activeId})");
         return id;
     }
 
     public void Effect(int buildId, int activeId) =>
         Save($"insert into buildeffect(build_id, build_effect_id, active_id) values({buildId}, 1, {activeId})");
+
+    /// <summary>An owned effect of static row <paramref name="rowId"/>. Returns its record id.</summary>
+    public int OwnedEffect(int buildId, int rowId, int activeId, int num = 0)
+    {
+        var id = _nextId++;
+        Save($"insert into buildeffect(id, build_id, build_effect_id, num, active_id) values({id}, {buildId}, {rowId}, {num}, {activeId})");
+        return id;
+    }
 
     /// <summary>A worker the player knows; level 0 = not hired.</summary>
     public RulesWorld Known(int npcId, int level, int exp = 0, int point = 0, int payNum = 0)
@@ -126,10 +157,10 @@ internal sealed class RulesWorld : IDisposable
     }
 
     /// <summary>A finished item in stock. Returns its record id.</summary>
-    public int Stock(int buildId, int itemId, int npcId = 0, int level = 1, int num = 1, int hp = 0, int hpMax = 0, int exp = 0, int hurt = 0)
+    public int Stock(int buildId, int itemId, int npcId = 0, int level = 1, int num = 1, int hp = 0, int hpMax = 0, int exp = 0, int hurt = 0, int mark = 0)
     {
         var id = _nextId++;
-        Save($"insert into builditem(id, build_id, item_id, npc_id, level, num, hp, hp_max, exp, hurt) values({id}, {buildId}, {itemId}, {npcId}, {level}, {num}, {hp}, {hpMax}, {exp}, {hurt})");
+        Save($"insert into builditem(id, build_id, item_id, npc_id, level, num, hp, hp_max, exp, hurt, mark) values({id}, {buildId}, {itemId}, {npcId}, {level}, {num}, {hp}, {hpMax}, {exp}, {hurt}, {mark})");
         return id;
     }
 
@@ -161,6 +192,8 @@ internal sealed class RulesWorld : IDisposable
     public NpcItemModule SkillOf(int npcId, int itemId) => Act(() => PlayerDBFunc.GetNpcItemByKey(npcId, itemId)!);
 
     public FileModule File() => Act(() => PlayerDBFunc.File!);
+
+    public BuildEffectModule EffectOf(int id) => Act(() => PlayerDBFunc.BuildEffects.First(e => e.id == id));
 
     public BuildNpcSlotModule SlotOf(int id) => Act(() => PlayerDBFunc.BuildNpcSlot.First(s => s.id == id));
 

@@ -5,11 +5,27 @@ namespace Vessaro.ArtGen;
 /// <summary>The town map "Map": 100 px per map unit, origin at the bottom-left corner, y up. Streets follow the path
 /// graph's walkable links (the avenue, x = 5.5, drawn wider), plots get a courtyard under the node, and above the
 /// town rise the cave cliffs with their two ledges and the workshop terrace in the clouds. Also the cloud bank
-/// "Map/Cloud" that slides in from the sides and the bell "Map/Bell" on the square.</summary>
+/// "Map/Cloud" that slides in from the sides and the bell "Map/Bell" on the square.
+/// Around the map lies a sea of clouds under the same sky: "Map/Horizon" repeats the map's sky (peaks and cloud
+/// rows wrap around the map's width, so copies side by side meet seamlessly), "Map/Sea" tiles the clouds below it,
+/// "Map/Underside" is the rock under the town's south edge. They are drawn at half the map's resolution: distant
+/// soft shapes, a fraction of the map's memory.</summary>
 internal static class MapArt
 {
     public const int W = 1100, H = 2800;
     private const float PPU = 100f;
+
+    /// <summary>The backdrop's pictures: pixels per map unit, and their sizes in map pixels (100 per unit).</summary>
+    private const float BACK_SCALE = 0.5f;
+    public const int HORIZON_H = 800, SEA_W = 880, SEA_H = 720, UNDER_H = 200;
+
+    /// <summary>The cloud rows: every row the same puffs, shifted half a period on odd rows. The period divides the
+    /// map's width and the sea tile's, and the tile's height holds an even number of rows, so the pattern runs on
+    /// unbroken from the map's sky through the horizon into every sea tile.</summary>
+    private const float ROW_TOP = 380, ROW_STEP = 90, ROW_PERIOD = 220, PUFF_W = 260, PUFF_H = 110;
+
+    /// <summary>Rows above this are the map's flat sky rows; from it on they are the shaded sea.</summary>
+    private const int FLAT_ROWS = 3;
 
     private static SKPoint P(float x, float y) => new(x * PPU, H - y * PPU);
 
@@ -22,6 +38,9 @@ internal static class MapArt
         }
         s.Paint("Map", W, H, c => Map(c, data));
         s.Paint("Map/Cloud", 480, 900, CloudBank);
+        s.Paint("Map/Horizon", Half(W), Half(HORIZON_H), c => Backdrop(c, Horizon));
+        s.Paint("Map/Sea", Half(SEA_W), Half(SEA_H), c => Backdrop(c, Sea));
+        s.Paint("Map/Underside", Half(W), Half(UNDER_H), c => Backdrop(c, Underside));
         s.Paint("Map/Bell", 90, 120, c =>
         {
             Draw.Shape(c, Draw.Rect(6, 8, 10, 108, 3), Pal.VERMILION, 2.5f);
@@ -41,44 +60,195 @@ internal static class MapArt
         Town(c, data, node);
     }
 
-    /// <summary>The sky, distant peaks in mist and a sea of cloud; two balustraded terraces carry the workshops.</summary>
+    /// <summary>The sky and its cloud rows; two balustraded terraces carry the workshops.</summary>
     private static void Terrace(SKCanvas c)
     {
-        float top = 0, bottom = H - 21.3f * PPU;
+        Sky(c, 0, W);
+        for (int row = 0; row <= FLAT_ROWS; row++)
+        {
+            CloudRow(c, row, 0, W);
+        }
+        foreach (float y in new[] { 25.1f, 22.3f })
+        {
+            Platform(c, y);
+        }
+    }
+
+    private const float SKY_BOTTOM = H - 21.3f * PPU;
+
+    /// <summary>The sky over x0..x1 (map pixels): a warm glow, distant peaks in mist. It repeats every map width, so
+    /// whatever crosses one edge of the map comes back in at the other.</summary>
+    private static void Sky(SKCanvas c, float x0, float x1)
+    {
         using var sky = new SKPaint();
-        sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom),
+        sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SKY_BOTTOM),
             [new SKColor(0xF6, 0xE6, 0xC4), Pal.SKY, Pal.MIST], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        c.DrawRect(0, top, W, bottom + 20, sky);
-        Draw.Glow(c, 90, 60, 260, new SKColor(0xFF, 0xF0, 0xC8), 200);
+        c.DrawRect(x0, 0, x1 - x0, SKY_BOTTOM + 20, sky);
         (float X, float Peak, float Width, SKColor Color)[] peaks =
         [
             (120, 120, 420, Pal.Mix(Pal.TILE, Pal.MIST, 0.6f)), (520, 60, 520, Pal.Mix(Pal.TILE, Pal.MIST, 0.5f)),
             (940, 140, 460, Pal.Mix(Pal.TILE, Pal.MIST, 0.6f)), (330, 230, 380, Pal.Mix(Pal.TEAL, Pal.MIST, 0.45f)),
             (780, 210, 420, Pal.Mix(Pal.TEAL, Pal.MIST, 0.45f)),
         ];
-        foreach (var (x, peak, width, color) in peaks)
+        foreach (float wrap in Wraps(x0, x1, 300))
         {
-            using var m = new SKPath();
-            m.MoveTo(x - width / 2, 470);
-            m.QuadTo(x - width * 0.15f, peak + 40, x, peak);
-            m.QuadTo(x + width * 0.15f, peak + 40, x + width / 2, 470);
-            m.Close();
-            Draw.Shape(c, m, color, 0f, 0.15f);
-            Draw.Flat(c, Draw.Poly(x, peak, x - 26, peak + 44, x + 4, peak + 30, x + 22, peak + 40), SKColors.White.WithAlpha(150));
+            Draw.Glow(c, 90 + wrap, 60, 260, new SKColor(0xFF, 0xF0, 0xC8), 200);
         }
-        for (int row = 0; row < 4; row++)
+        // Far peaks first, so the nearer teal ones stand in front wherever copies overlap.
+        foreach (float wrap in Wraps(x0, x1, 300))
         {
-            float y = 380 + row * 90;
-            for (int i = -1; i < 7; i++)
+            foreach (var (x, peak, width, color) in peaks.Take(3))
             {
-                float x = i * 190 + (row % 2) * 95;
-                using var cloud = Draw.Cloud(x, y, 260, 110);
-                Draw.Flat(c, cloud, Pal.Light(Pal.MIST, 0.5f).WithAlpha((byte)(200 + row * 12)));
+                Peak(c, x + wrap, peak, width, color);
             }
         }
-        foreach (float y in new[] { 25.1f, 22.3f })
+        foreach (float wrap in Wraps(x0, x1, 300))
         {
-            Platform(c, y);
+            foreach (var (x, peak, width, color) in peaks.Skip(3))
+            {
+                Peak(c, x + wrap, peak, width, color);
+            }
+        }
+    }
+
+    /// <summary>The shifts by whole map widths that bring a copy of the map's sky over x0..x1 (reach: how far its
+    /// shapes stick out of the map).</summary>
+    private static IEnumerable<float> Wraps(float x0, float x1, float reach)
+    {
+        for (float k = MathF.Floor((x0 - reach) / W); k * W < x1 + reach; k++)
+        {
+            yield return k * W;
+        }
+    }
+
+    private static void Peak(SKCanvas c, float x, float peak, float width, SKColor color)
+    {
+        using var m = new SKPath();
+        m.MoveTo(x - width / 2, 470);
+        m.QuadTo(x - width * 0.15f, peak + 40, x, peak);
+        m.QuadTo(x + width * 0.15f, peak + 40, x + width / 2, 470);
+        m.Close();
+        Draw.Shape(c, m, color, 0f, 0.15f);
+        Draw.Flat(c, Draw.Poly(x, peak, x - 26, peak + 44, x + 4, peak + 30, x + 22, peak + 40), SKColors.White.WithAlpha(150));
+    }
+
+    /// <summary>One row of cloud puffs over x0..x1, in map pixels from the map's top (rows below the map's height
+    /// are the sea around it). The map's own rows are flat and see-through; the sea's are shaded, each over the
+    /// soft shadow it casts on the row behind.</summary>
+    private static void CloudRow(SKCanvas c, int row, float x0, float x1)
+    {
+        float y = ROW_TOP + row * ROW_STEP;
+        float shift = (row & 1) * ROW_PERIOD / 2;
+        // Wide enough that varied puffs reaching in from either side are drawn too.
+        for (float x = MathF.Floor((x0 - 1.5f * PUFF_W - shift) / ROW_PERIOD) * ROW_PERIOD + shift; x < x1 + PUFF_W / 2; x += ROW_PERIOD)
+        {
+            if (row < FLAT_ROWS)
+            {
+                using var flat = Draw.Cloud(x, y, PUFF_W, PUFF_H);
+                Draw.Flat(c, flat, Pal.Light(Pal.MIST, 0.5f).WithAlpha((byte)(200 + row * 12)));
+                continue;
+            }
+            // Rows that lie wholly inside a sea tile vary their puffs; the pattern repeats every tile, so it stays
+            // seamless. The rows across the horizon's edge stay regular, as the horizon repeats at another width.
+            var (dx, dy, sw, sh) = SeaRowTop < y && y + PUFF_H + 30 < SeaRowTop + SEA_H ? Jitter(row, x) : (0f, 0f, 1f, 1f);
+            using var puff = Draw.Cloud(x + dx - PUFF_W * (sw - 1) / 2, y + dy - PUFF_H * (sh - 1), PUFF_W * sw, PUFF_H * sh);
+            // The row where the map's flat rows end casts a lighter shadow, so the sky's rows turn into the sea gradually.
+            byte shadow = (byte)(row == FLAT_ROWS ? 70 : 140);
+            c.Save();
+            c.Translate(0, 12);
+            Draw.Flat(c, puff, Pal.Dark(Pal.SKY, 0.12f).WithAlpha(shadow));
+            c.Restore();
+            Draw.Shape(c, puff, Pal.Light(Pal.MIST, 0.55f), 0f, 0.1f);
+        }
+    }
+
+    /// <summary>The first sea-tile row's top: tiles begin at the horizon's bottom edge.</summary>
+    private const float SeaRowTop = HORIZON_H;
+
+    /// <summary>A puff's offset and size factors, the same for every puff a whole sea tile apart.</summary>
+    private static (float Dx, float Dy, float Sw, float Sh) Jitter(int row, float x)
+    {
+        int rowInTile = (int)(((row * ROW_STEP) % SEA_H + SEA_H) % SEA_H / ROW_STEP);
+        int col = (int)(((MathF.Round(x) % SEA_W) + SEA_W) % SEA_W / (ROW_PERIOD / 2));
+        var rng = new Rng((uint)(1000 + rowInTile * 37 + col));
+        return (rng.Range(-30, 30), rng.Range(-8, 8), rng.Range(0.85f, 1.25f), rng.Range(0.9f, 1.15f));
+    }
+
+    /// <summary>Paints a backdrop picture: the painter works in map pixels, the picture is half that size.</summary>
+    private static void Backdrop(SKCanvas c, Action<SKCanvas> painter)
+    {
+        c.Scale(BACK_SCALE);
+        painter(c);
+    }
+
+    private static int Half(int mapPixels) => (int)(mapPixels * BACK_SCALE);
+
+    /// <summary>The map's top HORIZON_H pixels without the terraces: its sky, the peaks and the cloud rows, which go on
+    /// into the sea below the map's own rows.</summary>
+    private static void Horizon(SKCanvas c)
+    {
+        c.Clear(Pal.MIST);
+        Sky(c, 0, W);
+        for (int row = 0; ROW_TOP + row * ROW_STEP < HORIZON_H; row++)
+        {
+            CloudRow(c, row, 0, W);
+        }
+    }
+
+    /// <summary>One tile of the sea: the rows that follow the horizon's, from its bottom edge down SEA_H pixels. It
+    /// holds an even number of rows, so every tile below starts the same way.</summary>
+    private static void Sea(SKCanvas c)
+    {
+        c.Clear(Pal.MIST);
+        c.Translate(0, -HORIZON_H);
+        int first = (int)MathF.Floor((HORIZON_H - PUFF_H - 20 - ROW_TOP) / ROW_STEP);
+        for (int row = first; ROW_TOP + row * ROW_STEP < HORIZON_H + SEA_H; row++)
+        {
+            CloudRow(c, row, 0, SEA_W);
+        }
+    }
+
+    /// <summary>The rock the town stands on, under its south edge: a grass lip the map's width, earth and stone
+    /// narrowing downward, roots, and the sea's clouds around its foot.</summary>
+    private static void Underside(SKCanvas c)
+    {
+        using var rock = new SKPath();
+        rock.MoveTo(-10, -10);
+        rock.LineTo(W + 10, -10);
+        rock.LineTo(W + 10, 30);
+        var rng = new Rng(41);
+        for (float x = W - 20; x > 20; x -= 60)
+        {
+            // Deepest under the middle, as the island tapers.
+            float depth = 70 + 90 * MathF.Sin(MathF.PI * x / W) + rng.Range(-14, 14);
+            rock.LineTo(x, depth);
+        }
+        rock.LineTo(-10, 30);
+        rock.Close();
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 180),
+            [Pal.Mix(Pal.WOOD, Pal.STONE, 0.5f), Pal.STONE, Pal.STONE_DARK], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
+        c.DrawPath(rock, paint);
+        Draw.Stroke(c, rock, Pal.INK, 4f);
+        for (int i = 0; i < 26; i++)
+        {
+            float x = rng.Range(30, W - 30), y = rng.Range(26, 60 + 60 * MathF.Sin(MathF.PI * x / W));
+            Draw.Line(c, x, y, x + rng.Range(18, 50), y + rng.Range(-4, 4), Pal.STONE_DARK.WithAlpha(150), 3f);
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            float x = rng.Range(40, W - 40), len = rng.Range(20, 46);
+            Draw.Line(c, x, 12, x + rng.Range(-6, 6), 12 + len, Pal.Dark(Pal.WOOD, 0.2f), 3f);
+        }
+        // The grass lip continues the town's edge.
+        Draw.Flat(c, Draw.Rect(-10, -10, W + 20, 22), Pal.Mix(Pal.GRASS, Pal.GRASS_DARK, 0.6f));
+        Draw.Line(c, -10, 12, W + 10, 12, Pal.INK, 3f);
+        // A few puffs of the sea hide the rock's tip.
+        for (int i = 0; i < 5; i++)
+        {
+            float x = 60 + i * 220 + rng.Range(-20, 20);
+            using var puff = Draw.Cloud(x - 30, 110 + rng.Range(0, 24), PUFF_W * 0.9f, PUFF_H * 0.7f);
+            Draw.Shape(c, puff, Pal.Light(Pal.MIST, 0.55f), 0f, 0.1f);
         }
     }
 
@@ -99,10 +269,12 @@ internal static class MapArt
         {
             Draw.Shape(c, Draw.Rect(x - 4, rail - 4, 8, 16, 2), new SKColor(0xF4, 0xF0, 0xE4), 2f);
         }
-        // A row of puffs under the deck: one cloud that wide flattens into a bar.
-        int n = 0;
-        for (float x = a.X - 70; x < b.X + 10; x += 105, n++)
+        // A row of puffs under the deck: one cloud that wide flattens into a bar. They stay inside the map, whose
+        // edges must meet the sky around it.
+        const int puffs = 10;
+        for (int n = 0; n < puffs; n++)
         {
+            float x = 10 + n * (W - 20 - 170) / (puffs - 1f);
             using var puff = Draw.Cloud(x, b.Y - 34 + (n % 2) * 10, 170, 84);
             Draw.Flat(c, puff, SKColors.White.WithAlpha(170));
         }

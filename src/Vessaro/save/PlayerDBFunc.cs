@@ -126,10 +126,10 @@ public static partial class PlayerDBFunc
     }
 
     /// <summary>Inserts the profile of a new game: level 1, 10 energy, both time stamps now.</summary>
-    public static void AddFile()
+    public static void AddFile(int coin = 0)
     {
         var now = SqlText.Num(FuncScript.GetTimeStep());
-        PlayerDB.ExecuteNonQuery("insert into file(id, level, exp, coin, gold, energy, last_energy_time, last_run_time) values(1, 1, 0, 0, 0, 10, " + now + ", " + now + ")");
+        PlayerDB.ExecuteNonQuery("insert into file(id, level, exp, coin, gold, energy, last_energy_time, last_run_time) values(1, 1, 0, " + SqlText.Num(coin) + ", 0, 10, " + now + ", " + now + ")");
     }
 
     /// <summary>

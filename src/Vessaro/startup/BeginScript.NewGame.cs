@@ -53,6 +53,6 @@ public sealed partial class BeginScript
 
         // The profile goes in last: it is what makes the next start load the save instead of making a new
         // game, so a new game cut short (a crash, a failed write) is made again in full rather than kept half built.
-        PlayerDBFunc.AddFile();
+        PlayerDBFunc.AddFile(Settings.NEWGAMECOIN);
     }
 }

@@ -18,10 +18,14 @@ public sealed class ScriptedPlayer
 
     private MainController Main => _game.Main;
 
+    /// <summary>Also plays the economy the panels open: fills the shop with goods and marks them, levels buildings,
+    /// buys places, slots and effects with spare coin and fires the effects when ready.</summary>
+    public bool Invest { get; set; }
+
     /// <summary>The first building of a kind, in the building map's order.</summary>
     public static BuildModule? Build(int kind) => PlayerDBFunc.Builds.Values.FirstOrDefault(b => b.build_id == kind);
 
-    /// <summary>Puts a worker into the first empty worker slot of the building of that kind.</summary>
+    /// <summary>Puts a worker into the first empty worker slot of the building of that kind, as the chooser does.</summary>
     public bool SeatWorker(int npcId, int kind)
     {
         var build = Build(kind);
@@ -36,65 +40,72 @@ public sealed class ScriptedPlayer
             return true;
         }
 
-        var slot = slots.FirstOrDefault(s => s.npc_id == 0);
-        if (slot is null)
-        {
-            return false;
-        }
-
-        slot.npc_id = npcId;
-        slot.active_id = 0;
-        PlayerDBFunc.SetBuildNpcSlot(slot.id, npcId, 0);
-        build.ClearBuff();
-        return true;
+        return slots.FirstOrDefault(s => s.npc_id == 0)?.SwitchNpc(npcId) ?? false;
     }
 
-    /// <summary>Queues an item by a worker seated in that building, paying its making cost as the panel does.</summary>
+    /// <summary>Queues an item by a worker seated in that building, as its skill cell does (refused when coin is short).</summary>
     public BuildItemModule? Queue(int kind, int npcId, int itemId, int mark = 0) =>
         Build(kind) is { } build ? Queue(build, npcId, itemId, mark) : null;
 
     private BuildItemModule? Queue(BuildModule build, int npcId, int itemId, int mark)
     {
         if (!PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Any(s => s.npc_id == npcId)
-            || PlayerDBFunc.GetNpcItemByKey(npcId, itemId) is not { level: > 0 }
-            || PlayerDBFunc.GetBuildItemsNumByBuildId(build.id) >= build.item_slot)
+            || PlayerDBFunc.GetNpcItemByKey(npcId, itemId) is not { level: > 0 } skill)
         {
             return null;
         }
 
-        var cost = DataDBFunc.Items[itemId].cost * build.GetCost();
-        if (cost > 0)
-        {
-            Main.UIScript.ReduceCoin(cost);
-        }
-
-        var item = new BuildItemModule
-        {
-            build_id = build.id,
-            item_id = itemId,
-            npc_id = npcId,
-            start_time = FuncScript.GetTimeStep(),
-            mark = mark,
-        };
-        PlayerDBFunc.AddBuildItem(item);
-        return item;
+        return build.MakeItem(skill, mark, Main.UIScript);
     }
 
-    /// <summary>Moves a finished monster or treasure into the cave of that kind, while the cave has room.</summary>
-    public bool MoveIntoCave(BuildItemModule item, int caveKind)
+    /// <summary>Moves a finished monster or treasure into the cave of that kind, as a tap on its stock does.</summary>
+    public bool MoveIntoCave(BuildItemModule item, int caveKind) =>
+        Build(caveKind) is { } cave && cave.SetMT(item, Main.UIScript) is not null;
+
+    /// <summary>Marks a finished item for re-making, within the building's limit.</summary>
+    public bool Mark(BuildItemModule item) => item.mark == 1 || item.ToggleMark();
+
+    /// <summary>
+    /// What a player does with spare coin, cheapest first, keeping <paramref name="reserve"/> for orders: level
+    /// buildings up, buy item and cultivator places, worker slots paid in coin and effects. Answers how many it bought.
+    /// </summary>
+    public int Spend(int reserve)
     {
-        var cave = Build(caveKind);
-        if (cave is null || item.level <= 0 || item.num <= 0
-            || PlayerDBFunc.GetBuildItemsNumByBuildId(cave.id) >= cave.item_slot)
+        var ui = Main.UIScript;
+        var bought = 0;
+        foreach (var build in PlayerDBFunc.Builds.Values.Where(b => b.path_id > 0 && b.locked == 0).ToList())
         {
-            return false;
+            var coin = PlayerDBFunc.File?.coin ?? 0;
+            if (build.NextPlace(SlotType.Item) is { } item && coin - item.coin >= reserve && build.AddSlot(SlotType.Item, ui)) bought++;
+            coin = PlayerDBFunc.File?.coin ?? 0;
+            if (build.Group() is BuildGroup.SHOP or BuildGroup.CAVE
+                && build.NextPlace(SlotType.Hero) is { } hero && coin - hero.coin >= reserve && build.AddSlot(SlotType.Hero, ui)) bought++;
+            foreach (var row in DataDBFunc.GetBuildNpcSlotsByBuildId(build.build_id))
+            {
+                if (!BuildModule.PaidInGold(row) && (PlayerDBFunc.File?.coin ?? 0) - row.coin >= reserve
+                    && build.PurchaseNpcSlot(row, ui) is not null) bought++;
+            }
+            foreach (var row in DataDBFunc.GetBuildEffectsByBuildId(build.build_id))
+            {
+                if ((PlayerDBFunc.File?.coin ?? 0) - row.coin >= reserve && build.PayEffect(row, ui) is not null) bought++;
+            }
+            if ((PlayerDBFunc.File?.coin ?? 0) - build.LevelUpCost() >= reserve && build.LevelUp(ui)) bought++;
         }
 
-        item.mark = 0;
-        PlayerDBFunc.SetBuildItem(item.id, "mark", 0);
-        item.build_id = cave.id;
-        PlayerDBFunc.SetBuildItem(item.id, "build_id", cave.id);
-        return true;
+        return bought;
+    }
+
+    /// <summary>Fires every ready active effect at its building's plot, reaching the cultivators around it.</summary>
+    public int FireEffects()
+    {
+        var fired = 0;
+        foreach (var effect in PlayerDBFunc.BuildEffects.ToList())
+        {
+            if (!effect.CanFire() || effect.Build() is not { } build || !DataDBFunc.Path.TryGetValue(build.path_id, out var plot)) continue;
+            if (effect.Fire(plot.pos_x, plot.pos_y, Main.Heros)) fired++;
+        }
+
+        return fired;
     }
 
     /// <summary>Ticks until the item is finished; false when it is not within the wait.</summary>
@@ -158,6 +169,13 @@ public sealed class ScriptedPlayer
         {
             KeepStocked(9, 61, 36);
             KeepStocked(FixedBuildId.TREASURE, 95, 35);
+            if (Invest)
+            {
+                KeepShopFull();
+                Spend(COINRESERVE);
+                FireEffects();
+            }
+
             var file = PlayerDBFunc.File;
             if (file is { energy: > 0 } && Main.Heros.Count < Main.UIScript.HeroLimit())
             {
@@ -167,6 +185,23 @@ public sealed class ScriptedPlayer
             Grow();
 
             _game.RunTicks(Math.Min(MINUTE, end - _game.Ticks));
+        }
+    }
+
+    /// <summary>Queues the drug shop's goods in turn while it has places, and marks the finished ones within the limit.</summary>
+    private void KeepShopFull()
+    {
+        var shop = Build(FixedBuildId.DRUG);
+        if (shop is null) return;
+        foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(shop.id))
+        {
+            if (item.level > 0 && item.mark == 0 && item.MarkOffered() && item.CanToggleMark()) item.ToggleMark();
+        }
+
+        var goods = new[] { 1, 2 };
+        for (var i = 0; shop.ItemCount() < shop.item_slot && i < shop.item_slot; i++)
+        {
+            if (Queue(FixedBuildId.DRUG, 7, goods[i % goods.Length]) is null && Queue(FixedBuildId.DRUG, 7, 1) is null) break;
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class StartupScreen : IScreenPart
     private readonly LabelNode _offLineTxt;
     private readonly LabelNode _errorTxt;
     private readonly LabelNode _loadTxt;
+    private readonly FigureText _loadText = new((percent, _) => "加载中… " + percent + "%");
     private readonly LabelNode _noticeTxt;
     private readonly StartupPanel _load;
     private readonly StartupPanel _offLine;
@@ -115,7 +116,7 @@ public sealed class StartupScreen : IScreenPart
 
         Follow(_load, _begin.LoadVisible);
         LoadSlider.FillAmount = _begin.LoadMax <= 0 ? 0f : (float)_begin.LoadValue / _begin.LoadMax;
-        _loadTxt.Text = "加载中… " + (int)(LoadSlider.FillAmount * 100) + "%";
+        _loadTxt.Text = _loadText.Of((int)(LoadSlider.FillAmount * 100));
 
         Follow(_offLine, _begin.OffLineVisible);
         if (_begin.OffLineTxt is { } summary)

@@ -12,6 +12,12 @@ public static class Settings
     /// <summary>Seconds one bell charge takes before the castle's energy rate divides it.</summary>
     public const int ENERGYTIME = 1200;
 
+    /// <summary>
+    /// Coin a new town starts with: the opening orders (a pill, a monster, a treasure) with room to spare. An order
+    /// is refused when the coin is short, and coin comes only from selling goods, so a town at 0 could never start.
+    /// </summary>
+    public const int NEWGAMECOIN = 20;
+
     /// <summary>Most worker points one point purchase adds.</summary>
     public const int POINTPAYNUM = 10;
 

@@ -17,7 +17,9 @@ public partial class UIController
     /// <summary>The coin figure shown; its text is always <see cref="FuncScript.FormatNum"/> of it.</summary>
     public int CoinShown { get; private set; }
 
-    public string CoinText => FuncScript.FormatNum(CoinShown);
+    public string CoinText => _coinText.Of(CoinShown);
+
+    private readonly FigureText _coinText = new((coin, _) => FuncScript.FormatNum((int)coin));
 
     /// <summary>The gold figure shown, as a plain number.</summary>
     public int GoldShown { get; private set; }

@@ -24,7 +24,13 @@ public partial class UIController
     private bool _expRolled;
     private int _noticeCounter;
 
-    public string LevelTxt => "等级 " + (PlayerDBFunc.File?.level ?? 0);
+    // Read every frame: each is rebuilt only when its figures change.
+    private readonly FigureText _levelText = new((level, _) => "等级 " + level);
+    private readonly FigureText _expText = new((value, max) => value + " / " + (max >> 1) + ((max & 1) != 0 ? " 道点" : ""));
+    private readonly FigureText _goldText = new((gold, _) => gold.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private readonly FigureText _heroText = new((count, limit) => count + " / " + limit);
+
+    public string LevelTxt => _levelText.Of(PlayerDBFunc.File?.level ?? 0);
 
     /// <summary>The exp bar's caption; once a roll has run it names the unit.</summary>
     public string ExpTxt
@@ -33,14 +39,15 @@ public partial class UIController
         {
             if (!HasNextLevel) return "最 大 值";
             _expRolled |= _expCounter > 0;
-            return (int)ExpValue + " / " + (int)ExpMax + (_expRolled ? " 道点" : "");
+            // The maximum and whether the unit shows travel together: the maximum shifted left, the unit in bit 0.
+            return _expText.Of((int)ExpValue, ((long)(int)ExpMax << 1) | (_expRolled ? 1L : 0L));
         }
     }
 
-    public string GoldTxt => GoldShown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string GoldTxt => _goldText.Of(GoldShown);
 
     /// <summary>Cultivators inside the counting area of those the town holds.</summary>
-    public string HeroTxt => _collisions.Count + " / " + HeroLimit();
+    public string HeroTxt => _heroText.Of(_collisions.Count, HeroLimit());
 
     /// <summary>
     /// The count has reached the limit. Three cultivators enter a town with one place left, so it may read

@@ -22,9 +22,12 @@ public static class UiKit
             Pivot = align switch { TextAlign.LEFT => new Vector2(0f, 0.5f), TextAlign.RIGHT => new Vector2(1f, 0.5f), _ => new Vector2(0.5f, 0.5f) },
         };
 
-    /// <summary>A caption on a bar (the exp bars): light with a dark edge, so it reads on the fill and the trough.</summary>
+    /// <summary>
+    /// A caption on a bar (the exp bars): light with a dark edge, so it reads on the fill and the trough. It sits two
+    /// above its siblings so that its edge, one below the caption, still draws over the bar it is laid on.
+    /// </summary>
     public static OutlinedLabel BarLabel(string name, float size, Vector2 at) =>
-        new(name, INK) { FontSize = size, Color = LIGHT, Position = at };
+        new(name, INK) { FontSize = size, Color = LIGHT, Position = at, Depth = 2 };
 
     public static PictureNode Panel(string name, Vector2 size, Vector2 at = default) =>
         new(name, "UI/Frame/Panel") { Size = size, Position = at, Mode = PictureMode.SLICED, Slice = new Insets(48, 48, 48, 48) };

@@ -13,7 +13,24 @@ public sealed class ProgressionTests : IDisposable
 
     private readonly string _root = Directory.CreateTempSubdirectory("progression").FullName;
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        // Close the game's databases first: a checkpoint still running on the pool would keep writing into the folder.
+        DataDBFunc.Reset();
+        PlayerDBFunc.Reset();
+        DataDB.Reset();
+        PlayerDB.Reset();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Services.Reset();
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
 
     [Theory]
     [InlineData(1)]

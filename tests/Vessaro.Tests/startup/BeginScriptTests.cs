@@ -78,7 +78,7 @@ public class BeginScriptTests
 
         Assert.False(begin.ConsentVisible);
         Assert.True(begin.Entered);
-        Assert.Equal(77, PlayerDBFunc.File!.coin);
+        Assert.Equal(Settings.NEWGAMECOIN + 77, PlayerDBFunc.File!.coin);
         Assert.Equal(9, PlayerDBFunc.Builds.Count);
     }
 
@@ -90,7 +90,8 @@ public class BeginScriptTests
         game.Restart(); // read back what reached the save, not what the caches hold
 
         var file = PlayerDBFunc.File!;
-        Assert.Equal((1, 0, 0, 0, 10), (file.level, file.exp, file.coin, file.gold, file.energy));
+        // A new town starts with the coin for its first orders.
+        Assert.Equal((1, 0, Settings.NEWGAMECOIN, 0, 10), (file.level, file.exp, file.coin, file.gold, file.energy));
         Assert.Equal(file.last_run_time, file.last_energy_time);
 
         var builds = PlayerDBFunc.Builds.Values.Select(b => (b.path_id, b.build_id, b.locked)).ToArray();

@@ -253,7 +253,7 @@ public class OfflinePassTests
         Assert.Equal(DataDBFunc.Builds[PILL].name, row.Name);
         Assert.Equal(total + " 灵石", row.Amount);
         Assert.Equal("在此期间，您获得了" + total + "灵石", begin.OffLineTxt);
-        Assert.Equal((long)total, Count(game, "select coin from file"));
+        Assert.Equal((long)(Settings.NEWGAMECOIN + total), Count(game, "select coin from file"));
         Assert.True(begin.OffLineVisible);
         begin.CloseOffLine();
         Assert.False(begin.OffLineVisible);
@@ -317,7 +317,7 @@ public class OfflinePassTests
 
         // The whole minute for every one of them, once.
         Assert.Equal(3 * 2 * price, again.BuildCoin![PILL]);
-        Assert.Equal((long)(3 * 2 * price), Count(game, "select coin from file"));
+        Assert.Equal((long)(Settings.NEWGAMECOIN + 3 * 2 * price), Count(game, "select coin from file"));
         Assert.Equal(94L, Count(game, "select num from builditem where id = " + stock.id));
         Assert.Equal(3L * 8, Count(game, "select sum(num) from herorequest"));
         Assert.Equal((long)(int)(order.GetMakeSpeed() * 3000), Count(game, "select make from builditem where id = " + order.id));
@@ -373,7 +373,7 @@ public class OfflinePassTests
         Load(again);
 
         Assert.Equal(2 * price, again.BuildCoin![PILL]); // that minute only, not the first one again
-        Assert.Equal((long)(4 * price), Count(game, "select coin from file"));
+        Assert.Equal((long)(Settings.NEWGAMECOIN + 4 * price), Count(game, "select coin from file"));
     }
 
     [Fact]

@@ -26,6 +26,25 @@ public class ScriptedPlayerTests
         Assert.True(player.MoveIntoCave(monster, 14));
         Assert.Equal((long)ScriptedPlayer.Build(14)!.id, Convert.ToInt64(game.SaveScalar("select build_id from builditem where id = " + monster.id)));
     }
+
+    [Fact]
+    public void InvestingItLevelsBuysMarksAndFiresThroughThePanelsOperations()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        var player = new ScriptedPlayer(run) { Invest = true };
+        Assert.True(player.BuildTown());
+        player.Play(20 * 60 * Settings.TICKS);
+
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        Assert.True(drug.level > 1, "the drug shop was never levelled");
+        Assert.True(drug.item_slot > 2, "no item place was bought");
+        Assert.True(PlayerDBFunc.GetBuildItemsByBuildId(drug.id).Count > 1, "only one good queued");
+        Assert.InRange(drug.MarkCount(), 1, drug.GetMarkMax());
+        // The pill shop's active effect was bought and fired at least once: its recharge started.
+        Assert.Contains(PlayerDBFunc.GetBuildEffectListByBuildId(drug.id), e => !e.Passive() && e.num > 0);
+        Assert.True(PlayerDBFunc.File!.coin >= 0);
+    }
 }
 
 public class ScriptedPlayerGrowthTests

@@ -72,4 +72,36 @@ public sealed class VessaroGameTests
         Assert.True(levelUp.Shown);
         Assert.Same(levelUp, PanelStack.Of(scene).Top);
     }
+
+    [Fact]
+    public void AnIdleTownLeavesNoGarbageTickAfterTick()
+    {
+        // Garbage made on every tick or frame piles up between collections and the window's memory grows with it.
+        using var test = TestGame.Create();
+        var scene = new Scene();
+        var game = new VessaroGame();
+        game.Start(new GameContext(scene));
+        game.Begin!.Agree(true);
+        game.Begin.Accept();
+        var world = new List<DrawItem>();
+        var screen = new List<DrawItem>();
+        void Run(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                test.Clock.Advance(TimeSpan.FromMilliseconds(20));
+                game.Tick();
+                game.Frame(0.02f);
+                scene.CollectFrame(world, screen);
+            }
+        }
+
+        Run(3000); // loading and the HUD's first count-ups
+        Assert.True(game.Begin.Entered);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(10_000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // What changes once a second (the energy and mission lines) may make a string; nothing per tick or frame.
+        Assert.True(allocated < 10_000 * 8, $"{allocated} bytes over 10 000 ticks and frames of an idle town");
+    }
 }

@@ -48,7 +48,7 @@ public sealed class SaveInspectorTests
 
         var found = SaveInspector.Inspect(crash);
         Assert.True(found.Clean, string.Join("; ", found.Problems));
-        Assert.Equal(500, found.Digest["coin"]);
+        Assert.Equal(Settings.NEWGAMECOIN + 500, found.Digest["coin"]);
         Assert.Equal(wal, File.ReadAllBytes(Path.Combine(crash, "Player.db-wal")));
 
         // The old way, a read-write connection on the real file, folds the -wal in: caught.

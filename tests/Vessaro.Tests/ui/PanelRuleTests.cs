@@ -22,7 +22,7 @@ public sealed class PanelRuleTests : IDisposable
             case "settings": _w.Hud.SwitchBoard(HudView.SETTINGS); return _w.Ui.MissionBoard;
             case "cultivators": _w.Hud.HeroListBtn.Tap(); return _w.Ui.HeroList;
             case "main": _w.Hud.LevelBtn.Tap(); return _w.Ui.MainPanel;
-            default: _w.Panels.ShowShop(_w.Town.Build(1, 37)); return _w.Panels;
+            default: _w.Panels.ShowShop(_w.Town.Build(1, 37)); return _w.Panels.Shop;
         }
     }
 

@@ -9,6 +9,9 @@ namespace Vessaro.Platform;
 /// </summary>
 public class ContainerNode : SceneNode
 {
+    // The visible children of the last layout, reused: layout runs every frame and must not allocate.
+    private readonly List<SceneNode> _items = new();
+
     public ContainerNode(string name = "", LayoutKind kind = LayoutKind.NONE) : base(name) => Kind = kind;
 
     public LayoutKind Kind { get; set; }
@@ -28,15 +31,26 @@ public class ContainerNode : SceneNode
     public void Layout()
     {
         if (Kind == LayoutKind.NONE) return;
-        var items = Children.Where(c => c.Visible).ToList();
+        var items = _items;
+        items.Clear();
+        float sumX = 0, sumY = 0;
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.Visible) continue;
+            items.Add(c);
+            sumX += c.Size.X * c.Scale.X;
+            sumY += c.Size.Y * c.Scale.Y;
+        }
         var size = Size;
         switch (Kind)
         {
             case LayoutKind.VERTICAL:
-                size.Y = Padding.Top + Padding.Bottom + items.Sum(c => c.Size.Y * c.Scale.Y) + Spacing.Y * Math.Max(0, items.Count - 1);
+                size.Y = Padding.Top + Padding.Bottom + sumY + Spacing.Y * Math.Max(0, items.Count - 1);
                 break;
             case LayoutKind.HORIZONTAL:
-                size.X = Padding.Left + Padding.Right + items.Sum(c => c.Size.X * c.Scale.X) + Spacing.X * Math.Max(0, items.Count - 1);
+                size.X = Padding.Left + Padding.Right + sumX + Spacing.X * Math.Max(0, items.Count - 1);
                 break;
             case LayoutKind.GRID:
                 int cols = GridColumns(size.X);

@@ -26,7 +26,8 @@ public sealed class MapCollider
     {
         _gone.Clear();
         _present.Clear();
-        foreach (var w in walkers) _present.Add(w);
+        // By index: a foreach over the list's interface would allocate an enumerator every tick.
+        for (int i = 0; i < walkers.Count; i++) _present.Add(walkers[i]);
         foreach (var w in _inside)
             if (!_present.Contains(w)) _gone.Add(w);
         foreach (var w in _gone)
@@ -34,8 +35,9 @@ public sealed class MapCollider
             _inside.Remove(w);
             exit(w);
         }
-        foreach (var w in walkers)
+        for (int i = 0; i < walkers.Count; i++)
         {
+            var w = walkers[i];
             bool inside = w.InTown && Area.Contains(new Vector2(w.X, w.Y));
             if (inside && _inside.Add(w)) enter(w);
             else if (!inside && _inside.Remove(w)) exit(w);

@@ -4,8 +4,9 @@ using Vessaro.Platform;
 namespace Vessaro;
 
 /// <summary>
-/// The town map in the world: the "Map" picture (which sets the map's size), the plot buttons, the teleport
-/// circles, the walkers, the two cloud banks and the counting area, with the camera and the map input.
+/// The town map in the world: the "Map" picture (which sets the map's size), the scenery around it, the plot
+/// buttons, the teleport circles, the walkers, the two cloud banks and the counting area, with the camera and the
+/// map input.
 /// It draws the town's walkers and teleport flashes from the town's notifications.
 /// </summary>
 public sealed class TownMap : IPlotHost, IScreenPart
@@ -26,6 +27,7 @@ public sealed class TownMap : IPlotHost, IScreenPart
     private readonly Dictionary<int, TranslateScript> _translates = new();
     private readonly Dictionary<HeroScript, HeroView> _views = new();
     private readonly List<BuildBtnView> _buttons = new();
+    private Action<HeroScript>? _heroEnter, _heroExit;
 
     public TownMap(Scene scene, MainController main, IBuildPanels panels, Action<string> playSound, Func<bool>? gate = null)
     {
@@ -37,13 +39,17 @@ public sealed class TownMap : IPlotHost, IScreenPart
         // The map picture sets the map's size; without it (a broken install) the designed size keeps the camera sane.
         var picture = Services.Resources.Picture(MAP_KEY);
         SceneSize = picture.IsPlaceholder ? DESIGN_SIZE : new Vector2(picture.Width, picture.Height) * CameraScript.PIXEL_UNIT;
+        Backdrop = new MapBackdrop(scene.World, SceneSize);
         MapImg = scene.World.Add(new PictureNode("Map", MAP_KEY) { Size = SceneSize, Pivot = Vector2.Zero, HitTarget = true });
         WorldBtnTFM = MapImg.Add(new SceneNode("WorldBtnTFM"));
         TransTFM = MapImg.Add(new SceneNode("TransTFM"));
         HeroTFM = MapImg.Add(new SceneNode("HeroTFM") { Depth = HERO_DEPTH });
         // One cloud picture, mirrored on the right; each bank reaches a unit into the map while the town is empty.
-        CloudLeft = MapImg.Add(new PictureNode("CloudLeft", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.8f, 0.5f), Depth = CLOUD_DEPTH });
-        CloudRight = MapImg.Add(new PictureNode("CloudRight", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.2f, 0.5f), FlipX = true, Depth = CLOUD_DEPTH });
+        // They belong to the map: what reaches past its edges is cut off, so a wide view never shows them over the
+        // scenery around it.
+        CloudTFM = MapImg.Add(new SceneNode("CloudTFM") { Size = SceneSize, Pivot = Vector2.Zero, ClipChildren = true, Depth = CLOUD_DEPTH });
+        CloudLeft = CloudTFM.Add(new PictureNode("CloudLeft", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.8f, 0.5f) });
+        CloudRight = CloudTFM.Add(new PictureNode("CloudRight", CLOUD_KEY) { PixelsPerUnit = 100f, Pivot = new Vector2(0.2f, 0.5f), FlipX = true });
 
         // Arrive seeing the whole width of the town. In a portrait window the HUD's bottom bar spans the width and
         // hides the strip below the map, so go as low as the camera goes and the gate clears the bar; in a wider
@@ -60,6 +66,7 @@ public sealed class TownMap : IPlotHost, IScreenPart
         scene.Input.Pinch = fingers => Roulette.Touches(fingers, false);
         Collider = new MapCollider(COUNTING_AREA);
         PlaceClouds();
+        Backdrop.Lay(View);
     }
 
     /// <summary>The map's designed size in map units (its picture is 1100 × 2800 pixels).</summary>
@@ -71,10 +78,12 @@ public sealed class TownMap : IPlotHost, IScreenPart
     public Scene Scene { get; }
     public IBuildPanels Panels { get; }
     public Vector2 SceneSize { get; }
+    public MapBackdrop Backdrop { get; }
     public PictureNode MapImg { get; }
     public SceneNode WorldBtnTFM { get; }
     public SceneNode TransTFM { get; }
     public SceneNode HeroTFM { get; }
+    public SceneNode CloudTFM { get; }
     public PictureNode CloudLeft { get; }
     public PictureNode CloudRight { get; }
     public CameraScript Camera { get; }
@@ -84,6 +93,9 @@ public sealed class TownMap : IPlotHost, IScreenPart
     public IReadOnlyList<BuildBtnView> Buttons => _buttons;
     public IReadOnlyDictionary<int, TranslateScript> Translates => _translates;
     public IReadOnlyDictionary<HeroScript, HeroView> Views => _views;
+
+    /// <summary>What the camera shows, in map units.</summary>
+    public RectF View => new(Camera.Position.X - Camera.HalfWidth, Camera.Position.Y - Camera.Size, 2 * Camera.HalfWidth, 2 * Camera.Size);
 
     public bool Moved => Roulette.Moved;
     public int PlayerLevel => PlayerDBFunc.File?.level ?? 1;
@@ -120,7 +132,10 @@ public sealed class TownMap : IPlotHost, IScreenPart
     {
         foreach (var b in _buttons) b.Btn.Animate();
         foreach (var t in _translates.Values) t.Tick();
-        Collider.Check(_main.Heros, _main.UIScript.HeroEnter, _main.UIScript.HeroExit);
+        // The handlers are made once: a new pair every tick was garbage on every tick of an idle town.
+        _heroEnter ??= _main.UIScript.HeroEnter;
+        _heroExit ??= _main.UIScript.HeroExit;
+        Collider.Check(_main.Heros, _heroEnter, _heroExit);
         Clouds.Step(_main.UIScript.Collisions.Count > 0);
         PlaceClouds();
     }
@@ -130,6 +145,7 @@ public sealed class TownMap : IPlotHost, IScreenPart
     {
         Camera.Resize(Scene.WindowSize);
         Camera.Frame();
+        Backdrop.Lay(View);
         foreach (var b in _buttons) b.Sync();
         foreach (var v in _views.Values) v.Sync();
     }

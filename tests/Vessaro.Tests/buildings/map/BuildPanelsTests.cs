@@ -1,65 +1,369 @@
-using Vessaro;
+using System.Numerics;
 using Vessaro.Platform;
+using Vessaro.Tests.Town;
 
 namespace Vessaro.Tests.Buildings;
 
+/// <summary>The building panels on a composed town screen: what they show, and that every control reaches its rule.</summary>
 public sealed class BuildPanelsTests : IDisposable
 {
-    private readonly TestGame _game = TestGame.Create();
-    private readonly Scene _scene = new();
-    private readonly BuildPanels _panels;
-    private readonly List<string> _sounds = new();
+    private const int DRUG = FixedBuildId.DRUG;
+    private readonly HudWorld _w = HudWorld.Create();
 
-    public BuildPanelsTests() => _panels = new BuildPanels(_scene.Screen) { PlaySound = _sounds.Add };
+    public void Dispose() => _w.Dispose();
 
-    public void Dispose() => _game.Dispose();
+    private BuildPanels P => _w.Panels;
+
+    private BuildModule Drug(int level = 1)
+    {
+        var build = _w.Town.Build(DRUG, 37, level);
+        return build;
+    }
+
+    private void Coin(int coin)
+    {
+        _w.File.coin = coin;
+        PlayerDBFunc.SetFile("coin", coin);
+    }
 
     [Theory]
-    [InlineData(1, TownPanel.SHOP)]
-    [InlineData(2, TownPanel.FACTORY)]
-    [InlineData(3, TownPanel.CAVE)]
-    [InlineData(4, TownPanel.CASTLE)]
-    [InlineData(5, TownPanel.TOWER)]
-    public void EachPanelOpensShowingItsBuildingAndCountsAsShownForTheTown(int which, TownPanel panel)
+    [InlineData(DRUG, 37, TownPanel.SHOP)]
+    [InlineData(9, 54, TownPanel.FACTORY)]
+    [InlineData(14, 49, TownPanel.CAVE)]
+    [InlineData(FixedBuildId.OFFICE, 28, TownPanel.CASTLE)]
+    [InlineData(FixedBuildId.TOWER, 29, TownPanel.TOWER)]
+    public void EachPanelOpensForItsBuildingAndCountsAsShown(int kind, int path, TownPanel panel)
     {
-        var build = new BuildModule { id = 7, build_id = FixedBuildId.DRUG, level = 3 };
-        Action<BuildModule> show = which switch
+        var build = _w.Town.Build(kind, path);
+        Action<BuildModule> show = panel switch
         {
-            1 => _panels.ShowShop,
-            2 => _panels.ShowWorkshop,
-            3 => _panels.ShowCave,
-            4 => _panels.ShowCastle,
-            _ => _panels.ShowTower,
+            TownPanel.SHOP => P.ShowShop,
+            TownPanel.FACTORY => P.ShowWorkshop,
+            TownPanel.CAVE => P.ShowCave,
+            TownPanel.CASTLE => P.ShowCastle,
+            _ => P.ShowTower,
         };
         show(build);
-        Assert.True(_panels.Root.Visible);
-        Assert.Same(build, _panels.Build);
-        Assert.Equal(DataDBFunc.Builds[FixedBuildId.DRUG].name, _panels.Title);
-        Assert.True(_panels.IsShown(panel));
-        Assert.False(_panels.IsShown(TownPanel.BUILD));
-        Assert.False(_panels.IsShown(TownPanel.HEROLIST));
+        Assert.Same(build, P.Build);
+        Assert.True(_w.Screens.IsShown(panel));
+        Assert.True(_w.Screens.ViewMap); // the map stays in view under a building panel
+        Assert.True(_w.Scene.Back());
+        Assert.Equal(BuildPanels.Kind.NONE, P.Showing);
+        Assert.Contains("Close", _w.Town.Sounds);
     }
 
     [Fact]
-    public void EscClosesThePanelOnceAndThenPassesOn()
+    public void TheHeaderShowsLevelExpAndTheLevelUpPriceAndTheButtonLevelsUp()
     {
-        _panels.ShowShop(new BuildModule { id = 1, build_id = FixedBuildId.DRUG });
-        Assert.True(_scene.Back());
-        Assert.False(_panels.Root.Visible);
-        Assert.False(_panels.IsShown(TownPanel.SHOP));
-        Assert.Equal(["Close"], _sounds);
-        Assert.False(_scene.Back()); // nothing left for Esc to close
+        var build = Drug();
+        var need = build.GetMaxExp();
+        Coin(need);
+        P.ShowShop(build);
+        var shop = P.Shop;
+        Assert.Equal("等级 1", shop.LevelText);
+        Assert.Equal("0 / " + need, shop.ExpText);
+        Assert.Equal("支出：  " + need / 10 + "  灵石", shop.CostText);
+        Assert.True(shop.LevelUpBtn.Enabled);
+        for (var i = 0; i < 10; i++) shop.LevelUpBtn.Tap();
+        Assert.Equal(2, build.level);
+        _w.Tick(45); // the bar rolls to the top, then refills for the new level
+        Assert.Equal("等级 2", shop.LevelText);
+        Assert.Contains("LevelUpBuild", _w.Town.Sounds);
+        Assert.Equal(10, _w.Town.Sounds.Count(s => s == "Pay"));
     }
 
     [Fact]
-    public void TheBackdropAndTheCloseButtonCloseToo()
+    public void AShopWithThreePlacesAndFiveItemsShowsTheFirstThreeMakingFirst()
     {
-        _panels.ShowCastle(new BuildModule { id = 1, build_id = FixedBuildId.OFFICE });
-        _panels.CloseBtn!.Tap();
-        Assert.Equal(BuildPanels.Kind.NONE, _panels.Showing);
-        _panels.ShowTower(new BuildModule { id = 2, build_id = FixedBuildId.TOWER });
-        _panels.Root.Find<MaskNode>("Mask")!.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
-        Assert.Equal(BuildPanels.Kind.NONE, _panels.Showing);
-        Assert.False(_scene.Back());
+        var build = Drug();
+        build.item_slot = 3;
+        var items = new[] { _w.Town.Stock(build, 2, level: 1), _w.Town.Stock(build, 1, level: 2), _w.Town.Stock(build, 1, level: 5), _w.Town.Stock(build, 2, level: 3) };
+        var making = _w.Town.Order(build, 1, 7, 100);
+        P.ShowShop(build);
+        var shown = P.Shop.Cells.Select(c => c.Item).ToList();
+        Assert.Equal([making, items[2], items[1]], shown);
+        Assert.NotEqual("", P.Shop.Cells[0].TimeText); // the making countdown
+        Assert.Equal("", P.Shop.Cells[1].TimeText);
+        Assert.NotEqual("", P.Shop.Cells[1].PriceText);
+    }
+
+    [Fact]
+    public void DeletingInTheMiddleShiftsTheLaterCellsBack()
+    {
+        var build = Drug();
+        build.item_slot = 4;
+        var a = _w.Town.Stock(build, 1, level: 3);
+        var b = _w.Town.Stock(build, 1, level: 2);
+        var c = _w.Town.Stock(build, 1, level: 1);
+        P.ShowShop(build);
+        P.Shop.Cells[0].Cell.Tap();
+        Assert.True(P.Operat.Shown);
+        P.Operat.DelBtn.Tap();
+        Assert.Equal([b, c, null, null], P.Shop.Cells.Select(x => x.Item));
+        Assert.Contains("Delete", _w.Town.Sounds);
+        Assert.Equal(0, a.num);
+        _w.Tick(12);
+        Assert.False(P.Operat.Shown);
+
+        // With the pop-up open, a tap on another item cell moves it there; a tap beside it closes it.
+        _w.Tick(1);
+        P.Shop.Cells[0].Cell.Tap();
+        _w.Tick(12);
+        var tap = (Vector2 at) => P.Operat.Backdrop.HandlePointer(new PointerEvent(PointerKind.TAP, at, default, default, default));
+        tap(P.Shop.Cells[1].Cell.SpacePosition);
+        _w.Tick(12);
+        Assert.True(P.Operat.Shown);
+        Assert.Same(P.Shop.Cells[1], P.Operat.Cell);
+        tap(new Vector2(540, 1900));
+        _w.Tick(12);
+        Assert.False(P.Operat.Shown);
+    }
+
+    [Fact]
+    public void EscClosesThePopUpThenTheChooserThenThePanel()
+    {
+        var build = Drug();
+        _w.Town.Stock(build, 1);
+        P.ShowShop(build);
+        P.Shop.Salers[0].SlotBtn.Tap();
+        Assert.True(P.Chooser.Shown);
+        Assert.True(_w.Screens.IsShown(TownPanel.SWITCHNPC));
+        Assert.True(_w.Scene.Back());
+        Assert.False(P.Chooser.Shown);
+        P.Shop.Cells[0].Cell.Tap();
+        Assert.True(P.Operat.Shown);
+        Assert.True(_w.Scene.Back());
+        _w.Tick(11);
+        Assert.False(P.Operat.Shown);
+        Assert.True(P.Shop.Shown);
+        Assert.True(_w.Scene.Back());
+        Assert.False(P.Shop.Shown);
+    }
+
+    [Fact]
+    public void AWorkerSeatedFromTheChooserQueuesByPressAndShowsDetailsWhenHeld()
+    {
+        var build = Drug();
+        _w.Town.Hire(7);
+        Coin(1000);
+        P.ShowShop(build);
+        P.Shop.Salers[0].SlotBtn.Tap();
+        var chooser = P.Chooser;
+        Assert.Equal([7, 0], chooser.NpcIds.Take(2));
+        Assert.Equal(0, chooser.NpcIds[^1]);
+        Assert.Equal(7, chooser.Selected);
+        chooser.SwitchBtn.Tap();
+        Assert.False(chooser.Shown);
+        Assert.Equal(7, PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id)[0].npc_id);
+
+        var pill = P.Shop.Salers[0].Skills.First(s => s.Skill.item_id == 1);
+        pill.Cell.HandlePointer(new PointerEvent(PointerKind.PRESS, default, default, default, default));
+        pill.Cell.HandlePointer(new PointerEvent(PointerKind.RELEASE, default, default, default, default));
+        pill.Cell.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
+        Assert.Equal(1, build.ItemCount());
+        Assert.Same(PlayerDBFunc.GetBuildItemsByBuildId(build.id)[0], P.Shop.Cells[0].Item);
+
+        pill = P.Shop.Salers[0].Skills.First(s => s.Skill.item_id == 1);
+        pill.Cell.HandlePointer(new PointerEvent(PointerKind.PRESS, default, default, default, default));
+        _w.Tick(NpcItemScript.HOLD);
+        Assert.False(P.Detail.Shown);
+        _w.Tick(1);
+        Assert.True(P.Detail.Shown);
+        pill.Cell.HandlePointer(new PointerEvent(PointerKind.RELEASE, default, default, default, default));
+        pill.Cell.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
+        Assert.Equal(1, build.ItemCount()); // a hold is not a press
+    }
+
+    [Fact]
+    public void ASkillCellShortOfCoinShowsItAndQueuesNothing()
+    {
+        var build = Drug();
+        _w.Town.Hire(7);
+        // A new building owns its first worker slot.
+        Assert.True(PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Single().SwitchNpc(7));
+        Coin(0);
+        P.ShowShop(build);
+        var pill = P.Shop.Salers[0].Skills.First(s => s.Skill.item_id == 1);
+        Assert.True(pill.CostPoor);
+        pill.Cell.Tap();
+        Assert.Equal(0, build.ItemCount());
+    }
+
+    [Fact]
+    public void AnActiveEffectFiresFromTheRingAndATapAwayClosesIt()
+    {
+        var build = Drug(level: 4);
+        Coin(200);
+        P.ShowShop(build);
+        var buy = P.Shop.EffectCells.First(e => e.Row.id == 1);
+        Assert.True(buy.Btn.Enabled);
+        buy.Btn.Tap();
+        var owned = P.Shop.EffectCells.First(e => e.Row.id == 1);
+        Assert.NotNull(owned.Effect);
+        owned.Btn.Tap();
+        Assert.False(P.Shop.Shown);
+        Assert.True(P.Ring.Shown);
+        Assert.Equal(BuildEffectMask.CLOUDS, P.Ring.Clouds.Count);
+        Assert.Equal(BuildEffectModule.RADIUS, P.Ring.Radus);
+        var before = P.Ring.Clouds[0].SpacePosition;
+        _w.Tick(10);
+        Assert.NotEqual(before, P.Ring.Clouds[0].SpacePosition); // turning
+
+        var catcher = P.Ring.Root!.Find("Catcher")!;
+        Assert.False(catcher.HandlePointer(new PointerEvent(PointerKind.DRAG, default, default, default, default)));
+        Assert.True(P.Ring.Shown); // a drag leaves it open
+        P.Ring.Centre!.Tap();
+        Assert.False(P.Ring.Shown);
+        Assert.Equal(240, owned.Effect!.num);
+
+        owned.Effect.num = 0;
+        P.Ring.Show(owned.Effect);
+        catcher.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
+        Assert.False(P.Ring.Shown);
+        Assert.Equal(0, owned.Effect.num); // closed without firing
+    }
+
+    [Fact]
+    public void TheTwentiethItemPlaceRemovesTheAddButton()
+    {
+        var build = Drug(level: 30);
+        build.item_slot = 19;
+        Coin(1_000_000);
+        P.ShowShop(build);
+        Assert.True(P.Shop.ItemAdd!.Btn.Visible);
+        P.Shop.ItemAdd.Btn.Tap();
+        Assert.Equal(20, build.item_slot);
+        Assert.Equal(20, P.Shop.Cells.Count);
+        Assert.False(P.Shop.ItemAdd!.Btn.Visible);
+        Assert.Contains("SlotAdd", _w.Town.Sounds);
+    }
+
+    [Fact]
+    public void TappingCaveStockMovesItInAndItFlies()
+    {
+        var cave = _w.Town.Build(14, 49);
+        var hall = _w.Town.Build(9, 54);
+        var monster = _w.Town.Stock(hall, 36, level: 2, num: 1, npcId: 61);
+        P.ShowCave(cave);
+        var cell = P.Cave.Supply.Single();
+        Assert.Same(monster, cell.Item);
+        cell.Cell.Tap();
+        Assert.Equal(cave.id, monster.build_id);
+        Assert.True(P.Cave.Fly.Flying);
+        _w.Tick(ItemMove.TICKS);
+        Assert.Same(monster, P.Cave.Cells[0].Item);
+        Assert.Null(P.Cave.Supply[0].Item);
+    }
+
+    [Fact]
+    public void ABlowInTheCaveFliesAndHits()
+    {
+        var cave = _w.Town.Build(14, 49);
+        var monster = _w.Town.Stock(cave, 36, level: 2, num: 2, hp: 50);
+        var hero = _w.Town.Walker(_w.Town.Hero());
+        P.ShowCave(cave);
+        P.Cave.HeroEntered(cave, hero, 0, true);
+        ((ITownPanels)_w.Screens).CaveAttack(cave, hero, monster, 10);
+        Assert.True(P.Cave.HeroBlow.Active);
+        Assert.Contains("Attack", _w.Town.Sounds);
+        _w.Tick(12);
+        Assert.Contains("Hit", _w.Town.Sounds);
+        monster.num = 0;
+        ((ITownPanels)_w.Screens).CaveHurt(cave, monster, null);
+        Assert.Null(P.Cave.Cells[0].Item);
+    }
+
+    [Fact]
+    public void ASaleRechargesOnlyTheFirstEffectStillRechargingAndItsCellReadsIt()
+    {
+        var build = Drug(level: 30);
+        var first = new BuildEffectModule { build_id = build.id, build_effect_id = 1, active_id = 4 };
+        var second = new BuildEffectModule { build_id = build.id, build_effect_id = 5, active_id = 15 };
+        PlayerDBFunc.AddBuildEffect(first);
+        PlayerDBFunc.AddBuildEffect(second);
+        first.num = 2;
+        second.num = 5;
+        var pill = _w.Town.Stock(build, 1, num: 5);
+        var walker = _w.Town.Walker(_w.Town.Hero(coin: 1000, requests: (1, 3)));
+        P.ShowShop(build);
+        var cell = P.Shop.EffectCells.Single(e => e.Effect == first);
+        Assert.Equal("还需卖出2件物品", cell.Text);
+        Assert.False(cell.Btn.Enabled);
+
+        walker.PurchaseItem(pill);
+        Assert.Equal((1, 5), (first.num, second.num));
+        Assert.Equal("还需卖出1件物品", cell.Text);
+        walker.PurchaseItem(pill);
+        Assert.Equal((0, 5), (first.num, second.num));
+        Assert.True(cell.Btn.Enabled); // ready to fire again
+        walker.PurchaseItem(pill);
+        Assert.Equal((0, 4), (first.num, second.num));
+        Assert.Equal("x2", P.Shop.Cells.Single(c => c.Item == pill).NumText);
+    }
+
+    [Fact]
+    public void AtTheTopLevelAnEffectAddsExpButNoLevelAndTheButtonReadsMax()
+    {
+        var build = Drug(level: 25);
+        Coin(10_000);
+        P.ShowShop(build);
+        Assert.Equal("最 大 值", P.Shop.ExpText);
+        Assert.Equal("最大值", P.Shop.LevelUpBtn.Find<LabelNode>("Txt")!.Text);
+        Assert.False(P.Shop.LevelUpBtn.Enabled);
+        P.Shop.EffectCells.First(e => e.Effect is null && e.Btn.Enabled).Btn.Tap();
+        Assert.Equal(25, build.level);
+        Assert.True(build.exp > 0);
+        Assert.False(P.Shop.LevelUpBtn.Enabled);
+        Assert.Equal("", P.Shop.CostText);
+    }
+
+    [Fact]
+    public void ASoldOutMarkedItemLeavesItsCellAndItsRemakeShowsInTheLastFilledOne()
+    {
+        var build = Drug(level: 5);
+        build.item_slot = 4;
+        _w.Town.Hire(7);
+        Coin(100);
+        var a = _w.Town.Stock(build, 1, level: 3, num: 1, mark: 1);
+        var b = _w.Town.Stock(build, 2, level: 2, num: 2);
+        var walker = _w.Town.Walker(_w.Town.Hero(coin: 1000, requests: (1, 1)));
+        P.ShowShop(build);
+        P.Shop.HeroEntered(build, walker, 0, false);
+        Assert.Same(a, P.Shop.Cells[0].Item);
+        walker.PurchaseItem(a);
+        var remake = PlayerDBFunc.GetBuildItemsByBuildId(build.id).Single(i => i.level == 0);
+        Assert.Equal([b, remake, null, null], P.Shop.Cells.Select(c => c.Item));
+        Assert.NotEqual("", P.Shop.Cells[1].TimeText); // in the making
+        Assert.True(P.Shop.Fly.Flying);                // the sold item flies to the first cultivator
+    }
+
+    [Fact]
+    public void AWorkshopHasNoCultivatorsAndNoPrices()
+    {
+        var hall = _w.Town.Build(9, 54);
+        _w.Town.Stock(hall, 36, level: 2, npcId: 61);
+        P.ShowWorkshop(hall);
+        Assert.False(P.Factory.HeroGrid.Visible);
+        Assert.Empty(P.Factory.HeroCells);
+        Assert.Equal(ItemSlotType.FACTORY, P.Factory.Cells[0].Type);
+        Assert.Equal("", P.Factory.Cells[0].PriceText);
+        Assert.Equal("x3", P.Factory.Cells[0].NumText);
+    }
+
+    [Fact]
+    public void ASalesSkillCellSwitchesOnAndOff()
+    {
+        var build = Drug();
+        _w.Town.Hire(8);
+        Assert.True(PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Single().SwitchNpc(8));
+        P.ShowShop(build);
+        var slot = PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Single();
+        P.Shop.Salers[0].Skills.Single(s => s.Skill.item_id == 52).Cell.Tap();
+        Assert.Equal(52, slot.active_id);
+        Assert.True(P.Shop.Salers[0].Skills.Single(s => s.Skill.item_id == 52).On);
+        P.Shop.Salers[0].Skills.Single(s => s.Skill.item_id == 52).Cell.Tap();
+        Assert.Equal(0, slot.active_id);
+        Assert.Equal(2, _w.Town.Sounds.Count(x => x == "KaDa"));
+        Assert.Equal(0, build.ItemCount()); // a sales skill queues nothing
     }
 }

@@ -64,7 +64,7 @@ public sealed class CatalogueScreenTests : IDisposable
         Coin(1000);
         var shop = BuildCatalogue.Build(FixedBuildId.DRUG, View(33).Btn, _w.UI)!;
         _w.Panels.ShowShop(shop);
-        _w.Panels.Root.Find<ButtonNode>("BuildImg")!.HandlePointer(TAP);
+        _w.Panels.Shop.BuildImg.HandlePointer(TAP);
         var card = _w.Ui.BuildCard;
         Assert.True(card.Shown);
         Assert.Equal(BuildInfoScript.GROW, card.CardScale);

@@ -29,10 +29,10 @@ public sealed class HudLookTests : IDisposable
 
     [Theory]
     // The top bar's caption, the Main panel's and the settings board's: all on a pale fill over a dark trough.
-    [InlineData("TopBar/ExpTxt")]
-    [InlineData("Main/ExpMainTxt")]
-    [InlineData("Boards/MissionBoard/ExpTxt")]
-    public void TheExpCaptionsAreLightWithADarkEdgeSoTheyReadOnTheFillAndTheTrough(string path)
+    [InlineData("TopBar/ExpTxt", "TopBar/ExpSlider")]
+    [InlineData("Main/ExpMainTxt", "Main/ExpMainSlider")]
+    [InlineData("Boards/MissionBoard/ExpTxt", "Boards/MissionBoard/ExpSlider")]
+    public void TheExpCaptionsAreLightWithADarkEdgeSoTheyReadOnTheFillAndTheTrough(string path, string barPath)
     {
         _w.Hud.LevelBtn.Tap();
         _w.UI.AddExp(10);
@@ -52,6 +52,16 @@ public sealed class HudLookTests : IDisposable
             Assert.True(Luminance(edge.Color) < 0.25f, "the edge is not dark");
             Assert.True(edge.Depth < 0, "the edge is drawn over the caption");
         }
+
+        // What is drawn: the edge over the bar's fill, the caption over its edge.
+        if (path.StartsWith("Main/", StringComparison.Ordinal)) _w.Ui.MainPanel.Show();
+        var order = new List<DrawItem>();
+        _w.Scene.CollectFrame(new List<DrawItem>(), order);
+        int At(SceneNode node) => order.FindIndex(i => i.Node == node);
+        var bar = At(_w.Scene.Find("Screen/HUD/" + barPath)!);
+        Assert.True(bar >= 0, "the bar is not drawn");
+        Assert.All(edges, e => Assert.True(At(e) > bar, "the edge is drawn under the bar"));
+        Assert.True(At(label) > edges.Max(At), "the caption is drawn under its edge");
     }
 
     [Theory]
