@@ -179,6 +179,40 @@ public class SaveFileTests
         Assert.Equal("later", game.SaveScalar("select what from future_stats"));
     }
 
+    [Fact]
+    public void AnImportAfterAKilledGameFoldsItsWalIntoTheOldSaveNeverTheNewOne()
+    {
+        using var game = Town();
+        var file = Export(game);
+        Exec(file, "update file set coin = 777");
+        var fresh = Dump(file);
+        PlayerDB.Release();
+
+        // A game killed with a write still in the -wal: the files as the kill left them.
+        var keep = Path.Combine(game.Root, "killed");
+        Directory.CreateDirectory(keep);
+        using (var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = game.PlayerDbPath, Pooling = false }.ToString()))
+        {
+            conn.Open();
+            using var cmd = conn.CreateCommand();
+            cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; update file set coin = 4321";
+            cmd.ExecuteNonQuery();
+            File.Copy(game.PlayerDbPath, Path.Combine(keep, "Player.db"));
+            File.Copy(game.PlayerDbPath + "-wal", Path.Combine(keep, "Player.db-wal"));
+        }
+        File.Copy(Path.Combine(keep, "Player.db"), game.PlayerDbPath, true);
+        File.Copy(Path.Combine(keep, "Player.db-wal"), game.PlayerDbPath + "-wal", true);
+        Assert.True(new FileInfo(game.PlayerDbPath + "-wal").Length > 0);
+
+        Assert.Null(SaveFile.Import(file));
+        Assert.Equal(fresh, Dump(game.PlayerDbPath));
+        var backup = SaveBackups.Newest(Path.Combine(game.DataDir, SaveBackups.FOLDER))!;
+        Assert.Contains("file INTEGER:1,INTEGER:3,INTEGER:40,INTEGER:4321,", string.Join("\n", Dump(backup)));
+        game.Restart();
+        Assert.Equal(777, PlayerDBFunc.File!.coin);
+        Assert.Equal("ok", game.SaveScalar("pragma integrity_check"));
+    }
+
     public static TheoryData<string> Steps() => new(SaveFile.STEPS);
 
     [Theory]
