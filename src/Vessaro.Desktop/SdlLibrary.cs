@@ -23,6 +23,41 @@ public static class SdlLibrary
     public static IntPtr? Handle => LIBRARY.Value;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr CreateSurfaceFrom(IntPtr pixels, int w, int h, int depth, int pitch, uint format);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetIcon(IntPtr window, IntPtr surface);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FreeSurface(IntPtr surface);
+
+    // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on little-endian machines, as PNG pixels come.
+    private const uint RGBA32 = 0x16762004;
+
+    /// <summary>Gives the window its icon from straight-alpha RGBA pixels; false without SDL (the window keeps its default).</summary>
+    public static bool SetWindowIcon(IntPtr window, int w, int h, byte[] rgba)
+    {
+        if (Handle is not { } lib || window == IntPtr.Zero || !BitConverter.IsLittleEndian
+            || !NativeLibrary.TryGetExport(lib, "SDL_CreateRGBSurfaceWithFormatFrom", out var create)
+            || !NativeLibrary.TryGetExport(lib, "SDL_SetWindowIcon", out var set)
+            || !NativeLibrary.TryGetExport(lib, "SDL_FreeSurface", out var free)) return false;
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var surface = Marshal.GetDelegateForFunctionPointer<CreateSurfaceFrom>(create)(pin.AddrOfPinnedObject(), w, h, 32, w * 4, RGBA32);
+            if (surface == IntPtr.Zero) return false;
+            // SDL copies the pixels into the window's icon: the surface can go at once.
+            Marshal.GetDelegateForFunctionPointer<SetIcon>(set)(window, surface);
+            Marshal.GetDelegateForFunctionPointer<FreeSurface>(free)(surface);
+            return true;
+        }
+        finally
+        {
+            pin.Free();
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int GetWindowDisplayIndex(IntPtr window);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

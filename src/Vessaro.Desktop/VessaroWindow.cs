@@ -189,6 +189,22 @@ public sealed class VessaroWindow : Game
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);
         _scene.WindowSize = ClientSize();
         MeasureDisplay();
+        SetIcon();
+    }
+
+    /// <summary>The town hall on its jade tile (drawn by tools/ArtGen) in the title bar and the task switcher.</summary>
+    private void SetIcon()
+    {
+        var file = Path.Combine(AppServices.Paths.AssetsDir, "pictures", "UI", "Icon", "Window.png");
+        try
+        {
+            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(file));
+            if (!SdlLibrary.SetWindowIcon(Window.Handle, w, h, rgba)) AppServices.Log.Warn("the window icon could not be set");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            AppServices.Log.Warn("the window icon could not be read: " + ex.Message);
+        }
     }
 
     /// <summary>The pacer follows the display's refresh rate (60 when SDL does not know it).</summary>
