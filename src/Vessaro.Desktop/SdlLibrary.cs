@@ -191,6 +191,49 @@ public static class SdlLibrary
         return true;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr Malloc(nuint size);
+
+    private const uint DROPFILE = 0x1000;
+    private const uint DROPCOMPLETE = 0x1003;
+
+    /// <summary>
+    /// Puts a file drop on the window's event queue as the window system would (SDL_DROPFILE, then
+    /// SDL_DROPCOMPLETE), so MonoGame raises its FileDrop event for it; false without SDL.
+    /// </summary>
+    public static bool PushDrop(IntPtr window, string path)
+    {
+        if (Handle is not { } lib || !NativeLibrary.TryGetExport(lib, "SDL_PushEvent", out var pushAt)
+            || !NativeLibrary.TryGetExport(lib, "SDL_GetWindowID", out var idAt)
+            || !NativeLibrary.TryGetExport(lib, "SDL_malloc", out var mallocAt)) return false;
+        var push = Marshal.GetDelegateForFunctionPointer<PushEvent>(pushAt);
+        uint id = Marshal.GetDelegateForFunctionPointer<GetWindowID>(idAt)(window);
+        // The receiver frees the name with SDL_free, so SDL allocates it.
+        var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+        var name = Marshal.GetDelegateForFunctionPointer<Malloc>(mallocAt)((nuint)bytes.Length);
+        if (name == IntPtr.Zero) return false;
+        Marshal.Copy(bytes, 0, name, bytes.Length);
+        var e = Marshal.AllocHGlobal(EVENT_SIZE);
+        try
+        {
+            // SDL_DropEvent: type, timestamp (4 bytes each), the file name pointer, windowID.
+            for (int i = 0; i < EVENT_SIZE; i++) Marshal.WriteByte(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)DROPFILE);
+            Marshal.WriteIntPtr(e, 8, name);
+            Marshal.WriteInt32(e, 8 + IntPtr.Size, (int)id);
+            push(e);
+            for (int i = 0; i < EVENT_SIZE; i++) Marshal.WriteByte(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)DROPCOMPLETE);
+            Marshal.WriteInt32(e, 8 + IntPtr.Size, (int)id);
+            push(e);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+        return true;
+    }
+
     /// <summary>The size of SDL_Event.</summary>
     public const int EVENT_SIZE = 56;
 

@@ -58,6 +58,7 @@ public sealed class VessaroWindow : Game
     private readonly Action _exitNow;
     private readonly Action<NVector2>? _click;
     private readonly Action<string[]> _pushKeys;
+    private readonly Action<string> _drop;
     private float _frameSeconds;
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -110,6 +111,7 @@ public sealed class VessaroWindow : Game
         if (_buttons is null) AppServices.Log.Warn("no SDL event watch: clicks shorter than a frame may be missed");
         _click = _buttons is null ? null : _buttons.PushClick;
         _pushKeys = PushKeys;
+        _drop = PushDrop;
         _audio = new DesktopAudio();
         AppServices.Audio = _audio;
         AppServices.Ads = new LocalVideoAds(_scene);
@@ -299,7 +301,7 @@ public sealed class VessaroWindow : Game
         _ticks++;
         Guard("tick", _tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, _shoot, _exitNow, _click, _pushKeys);
+        _script?.Step(_scene, _shoot, _exitNow, _click, _pushKeys, _drop);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;
@@ -408,6 +410,14 @@ public sealed class VessaroWindow : Game
     {
         if (SdlLibrary.PushKeys(Window.Handle, names)) return;
         AppServices.Log.Error("keys could not be sent: " + string.Join('+', names));
+        ExitCode = 1;
+        _exitAfterDraw = true;
+    }
+
+    private void PushDrop(string path)
+    {
+        if (SdlLibrary.PushDrop(Window.Handle, path)) return;
+        AppServices.Log.Error("a file drop could not be sent: " + path);
         ExitCode = 1;
         _exitAfterDraw = true;
     }

@@ -85,4 +85,24 @@ public sealed class SaveFileHostTests : IDisposable
         Assert.Equal(0, Scalar(Save, "select count(*) from pragma_integrity_check where integrity_check != 'ok'"));
         Assert.Equal(imported ? 424242 : oldGold, Scalar(Save, "select gold from file"));
     }
+
+    [Fact]
+    public void AFileDroppedOnTheWindowIsNamedThenImportedAndTheWindowPlaysOnFromIt()
+    {
+        var file = Exported();
+        var keep = System.Environment.GetEnvironmentVariable("VESSARO_TOUR_DIR");
+        var shots = string.IsNullOrEmpty(keep) ? _host.PathOf("tour") : keep;
+        const string PANEL = "Screen/ImportPanel/";
+        int rc = _host.Run("--script", _host.Script(
+            "waitfor Screen/HUD/BottomBar/TownBtn", "wait 20",
+            $"drop {file}", "wait 3", $"expect {PANEL}ConfirmBtn",
+            $"screenshot {Path.Combine(shots, "10-import-confirm.png")}", "wait 1",
+            $"tap {PANEL}ConfirmBtn", "wait 5", "waitfor Screen/HUD/BottomBar/TownBtn", "wait 60",
+            $"screenshot {Path.Combine(shots, "11-imported.png")}", "wait 1", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        Assert.True(_host.Log.Contains("the game starts again on the new save", StringComparison.Ordinal), _host.Log);
+        Assert.Equal(424242, Scalar(Save, "select gold from file"));
+        var confirm = new Screenshot(Path.Combine(shots, "10-import-confirm.png"));
+        Assert.True(confirm.DistinctColours() > 30);
+    }
 }

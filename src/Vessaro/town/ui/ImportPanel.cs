@@ -5,7 +5,8 @@ using static Vessaro.UiKit;
 namespace Vessaro;
 
 /// <summary>
-/// The question before a dropped save replaces the town: it names the file's town level and coin, and the
+/// The question before a dropped save replaces the town, over everything else the screen shows, the start-up
+/// screen's offline report included: it names the file's town level and coin, and the
 /// import runs only on "导入". A file that fails its checks is shown with the reason and only "知道了".
 /// </summary>
 public sealed class ImportPanel : ModalPanel
@@ -14,7 +15,7 @@ public sealed class ImportPanel : ModalPanel
     private ImportCandidate? _candidate;
 
     public ImportPanel(SceneNode parent)
-        : base(parent, "ImportPanel", 900, new PanelFrame(new Vector2(900, 760), new Vector2(540, 960), "导入存档", 60))
+        : base(parent, "ImportPanel", 950, new PanelFrame(new Vector2(900, 760), new Vector2(540, 960), "导入存档", 60))
     {
         _message = Root.Add(Label("MessageTxt", "", 40, INK, new Vector2(540, 1010), TextAlign.CENTER, 780));
         ConfirmBtn = Root.Add(Button("ConfirmBtn", "导入", new Vector2(330, 720), "Gold", new Vector2(340, 110)));
