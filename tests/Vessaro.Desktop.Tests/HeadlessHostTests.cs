@@ -110,6 +110,7 @@ public sealed class HeadlessHostTests : IDisposable
     [InlineData("--data-dir", "", "--data-dir")]               // empty: would be the player's own folder
     [InlineData("--data-dir", "FILE", "is a file")]            // a file where the folder should be
     [InlineData("--data-dir", "FILE/save", "cannot be made")]  // a folder under a file
+    [InlineData("--import", "", "--import")]                   // no file to import
     public void BadInputEndsWithAMessageAndLeavesNoSave(string option, string value, string message)
     {
         var file = _host.PathOf("file.txt");
