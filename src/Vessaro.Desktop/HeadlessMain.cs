@@ -4,13 +4,14 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play [--invest]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]
+/// --headless [--play [--invest]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS] [--report FILE]
 /// [--export FILE | --import FILE]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
 /// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin. --digest N prints
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
 /// kill test holds the save it finds after a crash against the last such line), and after loading and quit.
+/// --report FILE writes the town's statistics as CSV after the quit (<see cref="StatsReport"/>).
 /// </summary>
 public static class HeadlessMain
 {
@@ -23,6 +24,7 @@ public static class HeadlessMain
         var play = false;
         var invest = false;
         long digest = 0;
+        string? report = null;
         string? export = null, import = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -33,6 +35,15 @@ public static class HeadlessMain
                     break;
                 case "--play":
                     play = true;
+                    break;
+                case "--report":
+                    report = Next();
+                    if (HostOptions.ReportFileError(report) is { } bad)
+                    {
+                        Console.Error.WriteLine("vessaro --headless: " + bad);
+                        return 2;
+                    }
+
                     break;
                 case "--invest":
                     invest = true;
@@ -149,6 +160,21 @@ public static class HeadlessMain
         game.Quit();
         Console.WriteLine("quit after " + ticks + " ticks " + game.Report());
         if (digest > 0) PrintDigest(game);
+        if (report is not null)
+        {
+            try
+            {
+                File.WriteAllText(report, StatsReport.Csv(game.Main.Stats));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("vessaro --headless: the report could not be written: " + e.Message);
+                return 1;
+            }
+
+            Console.WriteLine("report " + report);
+        }
+
         return 0;
     }
 

@@ -38,6 +38,8 @@ public sealed class TownComposition
         HeroList = Add(new HeroList(Hud.Root, main));
         LevelUp = Add(new LevelUp(Hud.Root, main));
         MainPanel = Add(new MainPanel(Hud.Root, main));
+        StatsBoard = Add(new StatsBoard(Hud.Root, main));
+        MainPanel.StatsBtn.Tapped += StatsBoard.Show;
         Arrow = Add(new ArrowScript(Hud.Root));
         Hud.HeroListBtn.Tapped += ShowHeroList;
         Hud.LevelBtn.Tapped += MainPanel.Show;
@@ -85,6 +87,9 @@ public sealed class TownComposition
     public HeroList HeroList { get; }
     public LevelUp LevelUp { get; }
     public MainPanel MainPanel { get; }
+
+    /// <summary>The town's statistics, opened from the "Main" panel.</summary>
+    public StatsBoard StatsBoard { get; }
     public MissionBoard MissionBoard { get; }
 
     /// <summary>The tutorial's pointer over the HUD.</summary>

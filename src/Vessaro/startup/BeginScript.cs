@@ -132,6 +132,7 @@ public sealed partial class BeginScript
                 PlayerDBFunc.Load();
             }
 
+            MCScript.Stats.Load();
             PlayerDBFunc.FixedGameData();
             NoticeMessage = PlayerDB.Notice;
 

@@ -82,6 +82,14 @@ public class SaveFileTests
         using var game = Town();
         // Written through the game's own connection: this part is still in the -wal when the copy is made.
         PlayerDBFunc.AddCoin(66);
+        // A row in every table the town's own rows above leave empty (those the save gained since, statistics and
+        // the like), so they are carried across too.
+        var known = new[] { "file", "build", "buildeffect", "builditem", "buildnpcslot", "hero", "herorequest", "npc", "npcitem", "treasure", "mission", "advertisement", "game" };
+        foreach (var row in PlayerDB.ExecuteQuery("select name from sqlite_master where type = 'table' and name not like 'sqlite_%'"))
+        {
+            if (!known.Contains((string)row[0]!))
+                PlayerDB.ExecuteNonQuery($"insert into \"{row[0]}\" default values");
+        }
         Assert.True(File.Exists(game.PlayerDbPath + "-wal"));
         var before = Dump(game.PlayerDbPath);
         var file = Export(game);
@@ -220,6 +228,8 @@ public class SaveFileTests
     public void AnImportThatStopsAtAnyStepLeavesTheOldSaveOrTheNewOneWhole(string stop)
     {
         using var game = Town();
+        // Opened by the game first, so the file has every table this version's save has.
+        PlayerDBFunc.AddCoin(1);
         var file = Export(game);
         Exec(file, "update file set coin = 777");
         // The old save has writes in its -wal: laid over the new file they would make a mix.
@@ -238,7 +248,7 @@ public class SaveFileTests
         var coin = PlayerDBFunc.File!.coin;
         Assert.False(File.Exists(Path.Combine(game.DataDir, SaveFile.STAGED)));
         Assert.Equal("ok", game.SaveScalar("pragma integrity_check"));
-        Assert.Equal(stop == "renamed" ? 777 : 1235, coin);
+        Assert.Equal(stop == "renamed" ? 777 : 1236, coin);
         Assert.Equal(stop == "renamed" ? fresh : old, Dump(game.PlayerDbPath));
     }
 
