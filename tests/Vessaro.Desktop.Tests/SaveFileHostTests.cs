@@ -96,13 +96,13 @@ public sealed class SaveFileHostTests : IDisposable
         int rc = _host.Run("--script", _host.Script(
             "waitfor Screen/HUD/BottomBar/TownBtn", "wait 20",
             $"drop {file}", "wait 3", $"expect {PANEL}ConfirmBtn",
-            $"screenshot {Path.Combine(shots, "10-import-confirm.png")}", "wait 1",
+            $"screenshot {Path.Combine(shots, "import-1-confirm.png")}", "wait 1",
             $"tap {PANEL}ConfirmBtn", "wait 5", "waitfor Screen/HUD/BottomBar/TownBtn", "wait 60",
-            $"screenshot {Path.Combine(shots, "11-imported.png")}", "wait 1", "exit"));
+            $"screenshot {Path.Combine(shots, "import-2-done.png")}", "wait 1", "exit"));
         Assert.True(rc == 0, _host.Log);
         Assert.True(_host.Log.Contains("the game starts again on the new save", StringComparison.Ordinal), _host.Log);
         Assert.Equal(424242, Scalar(Save, "select gold from file"));
-        var confirm = new Screenshot(Path.Combine(shots, "10-import-confirm.png"));
+        var confirm = new Screenshot(Path.Combine(shots, "import-1-confirm.png"));
         Assert.True(confirm.DistinctColours() > 30);
     }
 }

@@ -28,7 +28,9 @@ public sealed class ScreenTourTests : IDisposable
     public void EveryScreenOfAFreshGameShowsWhatItShould()
     {
         Directory.CreateDirectory(_out);
-        foreach (var old in Directory.GetFiles(_out, "*.png")) File.Delete(old);
+        // Only this walk's own pictures (named from a digit): the other walks of the tour share the folder.
+        foreach (var old in Directory.GetFiles(_out, "*.png"))
+            if (char.IsAsciiDigit(Path.GetFileName(old)[0])) File.Delete(old);
         // The export goes to a documents folder of the run's own, and the folder opener only notes what it was given.
         var docs = _host.PathOf("docs");
         var bin = Directory.CreateDirectory(_host.PathOf("bin")).FullName;
@@ -58,7 +60,7 @@ public sealed class ScreenTourTests : IDisposable
             "back", "wait 3", $"expect {HUD}BottomBar/TownBtn", "exit"));
         Assert.True(rc == 0, _host.Log);
 
-        var shots = Directory.GetFiles(_out, "*.png").Order().Select(f => new Screenshot(f)).ToList();
+        var shots = Directory.GetFiles(_out, "*.png").Where(f => char.IsAsciiDigit(Path.GetFileName(f)[0])).Order().Select(f => new Screenshot(f)).ToList();
         Assert.Equal(9, shots.Count);
         // The export: a save file named by the day in the documents folder, and that folder handed to the opener.
         var exported = Assert.Single(Directory.GetFiles(docs, "Vessaro-*.vessaro"));
