@@ -19,9 +19,10 @@ public sealed class VessaroWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
-    private readonly IGameApp _app;
+    private IGameApp _app;
     private readonly AutomationScript? _script;
-    private readonly Scene _scene = new();
+    private Scene _scene = new();
+    private bool _restartDue;
     private const int MAX_TICKS_PER_FRAME = 10;
     private readonly TickAccumulator _clock = new(MAX_TICKS_PER_FRAME);
     private readonly FramePacer _pacer = new(() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
@@ -31,7 +32,7 @@ public sealed class VessaroWindow : Game
     private readonly Task<Dictionary<string, TextureCache.Decoded>> _starting;
     private SceneRenderer? _renderer;
     private readonly DesktopAudio _audio;
-    private readonly List<(Keys Key, bool Repeat, bool Alt)> _keyEvents = new();
+    private readonly List<(Keys Key, bool Repeat, bool Alt, bool Up)> _keyEvents = new();
     private readonly HashSet<Keys> _heldKeys = new();
     private MouseState _lastMouse;
     private int _touchId = -1;
@@ -51,12 +52,13 @@ public sealed class VessaroWindow : Game
     private NVector2 _size;
     private readonly List<string> _screenshots = new();
     // Made once: a delegate per tick and per frame was garbage on every frame of an idle town.
-    private readonly Action _tick;
+    private Action _tick;
     private readonly Action _frame;
     private readonly Action<string> _shoot;
     private readonly Action _exitNow;
     private readonly Action<NVector2>? _click;
     private readonly Action<string[]> _pushKeys;
+    private readonly Action<string> _drop;
     private float _frameSeconds;
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -85,10 +87,19 @@ public sealed class VessaroWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
-        Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
+        Window.KeyUp += (_, e) =>
+        {
+            if (_heldKeys.Remove(e.Key)) _keyEvents.Add((e.Key, false, false, true));
+        };
+        // A save file dropped on the window: the game checks it and asks before anything is replaced.
+        Window.FileDrop += (_, e) =>
+        {
+            if (_app is VessaroGame game && e.Files.Length > 0) Guard("file drop", () => game.Dropped(e.Files[0]));
+        };
         Deactivated += (_, _) =>
         {
-            // Keys let go in another window never come up here.
+            // Keys let go in another window never come up here: they are let go now.
+            foreach (var key in _heldKeys) _keyEvents.Add((key, false, false, true));
             _heldKeys.Clear();
             AppServices.Log.Info($"window in the background: {FramePacer.BACKGROUND_RATE:0} frames a second");
         };
@@ -104,6 +115,7 @@ public sealed class VessaroWindow : Game
         if (_buttons is null) AppServices.Log.Warn("no SDL event watch: clicks shorter than a frame may be missed");
         _click = _buttons is null ? null : _buttons.PushClick;
         _pushKeys = PushKeys;
+        _drop = PushDrop;
         _audio = new DesktopAudio();
         AppServices.Audio = _audio;
         AppServices.Ads = new LocalVideoAds(_scene);
@@ -119,7 +131,7 @@ public sealed class VessaroWindow : Game
         // FontText reports its own failures; without fonts the game runs and draws no text.
         _fonts = new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts"));
         if (_fonts.HasFonts) AppServices.Text = _fonts;
-        Guard("start", () => _app.Start(new GameContext(_scene, () => _exitAfterDraw = true)));
+        Guard("start", () => _app.Start(Context()));
         if (_appBroken) return new();
         try
         {
@@ -136,6 +148,24 @@ public sealed class VessaroWindow : Game
             AppServices.Log.Warn("the first screen could not be prepared ahead: " + ex.Message);
             return new();
         }
+    }
+
+    private GameContext Context() => new(_scene, () => _exitAfterDraw = true, () => _restartDue = true);
+
+    /// <summary>
+    /// A new game on a new scene, as a restart of the program gives (after an import); the old game has quit.
+    /// Pictures already on the card stay, the rest load as the new scene draws them.
+    /// </summary>
+    private void Restart()
+    {
+        _restartDue = false;
+        AppServices.Log.Info("the game starts again on the new save");
+        _scene = new Scene { WindowSize = ClientSize() };
+        AppServices.Ads = new LocalVideoAds(_scene);
+        _touchId = -1;
+        _app = AppEntry.Create();
+        _tick = _app.Tick;
+        Guard("start", () => _app.Start(Context()));
     }
 
     private void PrepareLabels(IEnumerable<DrawItem> items, System.Numerics.Matrix3x2 toWindow)
@@ -165,6 +195,22 @@ public sealed class VessaroWindow : Game
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);
         _scene.WindowSize = ClientSize();
         MeasureDisplay();
+        SetIcon();
+    }
+
+    /// <summary>The town hall on its jade tile (drawn by tools/ArtGen) in the title bar and the task switcher.</summary>
+    private void SetIcon()
+    {
+        var file = Path.Combine(AppServices.Paths.AssetsDir, "pictures", "UI", "Icon", "Window.png");
+        try
+        {
+            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(file));
+            if (!SdlLibrary.SetWindowIcon(Window.Handle, w, h, rgba)) AppServices.Log.Warn("the window icon could not be set");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            AppServices.Log.Warn("the window icon could not be read: " + ex.Message);
+        }
     }
 
     /// <summary>The pacer follows the display's refresh rate (60 when SDL does not know it).</summary>
@@ -206,6 +252,7 @@ public sealed class VessaroWindow : Game
         }
         _frameSeconds = (float)seconds;
         Guard("frame", _frame);
+        if (_restartDue) Restart();
         base.Update(gameTime);
     }
 
@@ -258,7 +305,7 @@ public sealed class VessaroWindow : Game
         _ticks++;
         Guard("tick", _tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, _shoot, _exitNow, _click, _pushKeys);
+        _script?.Step(_scene, _shoot, _exitNow, _click, _pushKeys, _drop);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;
@@ -353,8 +400,13 @@ public sealed class VessaroWindow : Game
     /// </summary>
     private void PollKeys()
     {
-        foreach (var (key, repeat, alt) in _keyEvents)
+        foreach (var (key, repeat, alt, up) in _keyEvents)
         {
+            if (up)
+            {
+                if (GameKeyOf(key) is { } released) _scene.Input.KeyUp(released);
+                continue;
+            }
             if (repeat && key is Keys.F11 or Keys.Enter or Keys.Escape) continue;
             if (key == Keys.F11 || (alt && key == Keys.Enter)) ToggleFullScreen();
             else if (key == Keys.Escape) _scene.Back();
@@ -371,12 +423,20 @@ public sealed class VessaroWindow : Game
         _exitAfterDraw = true;
     }
 
+    private void PushDrop(string path)
+    {
+        if (SdlLibrary.PushDrop(Window.Handle, path)) return;
+        AppServices.Log.Error("a file drop could not be sent: " + path);
+        ExitCode = 1;
+        _exitAfterDraw = true;
+    }
+
     private void OnKeyDown(Keys key)
     {
         // SDL repeats a held key as further presses: a key already down is a repeat. Alt counts as it was at the
         // press: by the next frame a quick Alt+Enter has let go of both.
         bool alt = _heldKeys.Contains(Keys.LeftAlt) || _heldKeys.Contains(Keys.RightAlt);
-        _keyEvents.Add((key, !_heldKeys.Add(key), alt));
+        _keyEvents.Add((key, !_heldKeys.Add(key), alt, false));
     }
 
     /// <summary>The game's key for a keyboard key, or null for the keys the game does not use.</summary>
@@ -394,6 +454,8 @@ public sealed class VessaroWindow : Game
         Keys.Right => GameKey.RIGHT,
         Keys.Up => GameKey.UP,
         Keys.Down => GameKey.DOWN,
+        Keys.A => GameKey.A,
+        Keys.D => GameKey.D,
         _ => null,
     };
 

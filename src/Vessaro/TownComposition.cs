@@ -32,7 +32,7 @@ public sealed class TownComposition
         Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
         BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
-        scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
+        var hudKeys = new HudKeys(scene, Map.Roulette.Handle);
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
         HeroList = Add(new HeroList(Hud.Root, main));
@@ -69,6 +69,12 @@ public sealed class TownComposition
         Hud.RegisterBoard(HudView.TREASURE, Treasure);
         MissionBoard = Add(new MissionBoard(Hud.BoardsTFM, main));
         Hud.RegisterBoard(HudView.SETTINGS, MissionBoard);
+
+        CloudGame = Add(new TuPanel(scene, main));
+        Games.CloudJump = CloudGame.Open;
+        // The open cloud game steers with the arrows and A / D; every other key is the HUD's.
+        scene.Input.KeyHandler = (key, repeat) => CloudGame.Key(key, repeat) || hudKeys.Press(key, repeat);
+        scene.Input.KeyUpHandler = CloudGame.KeyUp;
     }
 
     public Scene Scene { get; }
@@ -116,6 +122,9 @@ public sealed class TownComposition
 
     /// <summary>The tutorial's pointer over the HUD.</summary>
     public ArrowScript Arrow { get; }
+
+    /// <summary>The cloud-jumping game, opened by the launcher for game 2.</summary>
+    public TuPanel CloudGame { get; }
 
     /// <summary>The mini-game launcher the tower panel asks.</summary>
     public GameController Games { get; } = new();

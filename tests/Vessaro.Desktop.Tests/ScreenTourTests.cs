@@ -2,7 +2,7 @@ namespace Vessaro.Desktop.Tests;
 
 /// <summary>
 /// A fresh game in the real window walked screen by screen — consent, loading, the map, summoning, the
-/// cultivator list with people in it and the town after it, the settings board — with one PNG per screen, read
+/// cultivator list with people in it and the town after it, the settings board and its export — with one PNG per screen, read
 /// from what the window presents. They go to the run's own temp folder, removed afterwards; set VESSARO_TOUR_DIR
 /// to keep them somewhere for a look. Each screen must show its own controls and real pixels.
 /// </summary>
@@ -31,6 +31,13 @@ public sealed class ScreenTourTests : IDisposable
         // Only this walk's own pictures (named from a digit): the other walks of the tour share the folder.
         foreach (var old in Directory.GetFiles(_out, "*.png"))
             if (char.IsAsciiDigit(Path.GetFileName(old)[0])) File.Delete(old);
+        // The export goes to a documents folder of the run's own, and the folder opener only notes what it was given.
+        var docs = _host.PathOf("docs");
+        var bin = Directory.CreateDirectory(_host.PathOf("bin")).FullName;
+        File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\necho \"$1\" >> '{_host.PathOf("opened.txt")}'\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        _host.Environment["XDG_DOCUMENTS_DIR"] = docs;
+        _host.Environment["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH");
 
         int rc = _host.Run("--script", _host.Script(
             "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
@@ -48,11 +55,17 @@ public sealed class ScreenTourTests : IDisposable
             $"screenshot {Png("7-after-cultivators")}", "wait 1",
             $"tap {HUD}BottomBar/SettingBtn", "wait 5", $"expect {HUD}Boards/MissionBoard/Title 设置",
             $"expect {HUD}Boards/MissionBoard/LevelTxt 等级 1", $"screenshot {Png("8-settings")}", "wait 1",
+            $"tap {HUD}Boards/MissionBoard/ExportBtn", "wait 5", $"expect {HUD}Boards/MissionBoard/ExportTxt",
+            $"screenshot {Png("9-exported")}", "wait 1",
             "back", "wait 3", $"expect {HUD}BottomBar/TownBtn", "exit"));
         Assert.True(rc == 0, _host.Log);
 
-        var shots = Directory.GetFiles(_out, "*.png").Order().Select(f => new Screenshot(f)).ToList();
-        Assert.Equal(8, shots.Count);
+        var shots = Directory.GetFiles(_out, "*.png").Where(f => char.IsAsciiDigit(Path.GetFileName(f)[0])).Order().Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(9, shots.Count);
+        // The export: a save file named by the day in the documents folder, and that folder handed to the opener.
+        var exported = Assert.Single(Directory.GetFiles(docs, "Vessaro-*.vessaro"));
+        Assert.Matches(@"Vessaro-\d{4}-\d{2}-\d{2}\.vessaro$", exported);
+        Assert.Contains(new Uri(docs).AbsoluteUri, File.ReadAllText(_host.PathOf("opened.txt")), StringComparison.Ordinal);
         foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
 
         // The summoning panel dims the map and lays cards over it: its middle differs from the map's.
@@ -239,6 +252,41 @@ public sealed class ScreenTourTests : IDisposable
         Assert.True(rc == 0, _host.Log);
         foreach (var name in new[] { "p1-pavilion", "p2-seal-broken", "p3-chest-card", "p4-chest-cards", "p5-mall", "p6-video", "p7-reward" })
             Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
+    }
+
+    /// <summary>
+    /// The cloud game from the tower of a fresh town, in a portrait and a landscape window: the board before the
+    /// run, a run steered by the keys (arrows and A / D), the end menu once the climber falls off, and back to the
+    /// town with Esc.
+    /// </summary>
+    [Theory]
+    [InlineData("540x960", "c")]
+    [InlineData("1280x720", "d")]
+    public void TheCloudGameFromTheTower(string window, string prefix)
+    {
+        Directory.CreateDirectory(_out);
+        const string BOARD = "Screen/TuObj/BoardTFM/";
+        int rc = _host.Run("--window-size", window, "--script", _host.Script(
+            "wait 10", "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn",
+            "wait 200", $"expect {HUD}BottomBar/TownBtn",
+            "tap World/Map/WorldBtnTFM/BuildBtn31/Img", "wait 5", "expect Screen/TowerPanel/TuBtn",
+            $"screenshot {Png(prefix + "1-tower")}", "wait 1",
+            "tap Screen/TowerPanel/TuBtn", "wait 5", $"expect {BOARD}HintObj", $"expect {BOARD}ScoreTxt 0",
+            $"screenshot {Png(prefix + "2-cloud-ready")}", "wait 1",
+            "key right", "wait 3", "key right", "wait 3", "key d", "wait 12",
+            $"screenshot {Png(prefix + "3-cloud-run")}", "wait 1",
+            "key left", "wait 3", "key a", "wait 3",
+            $"waitfor {BOARD}MenuObj 3000", "wait 3", $"expect {BOARD}MenuObj/RestartBtn",
+            $"screenshot {Png(prefix + "4-cloud-menu")}", "wait 1",
+            "back", "wait 5", $"expect {HUD}BottomBar/TownBtn", $"screenshot {Png(prefix + "5-town-after")}", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        foreach (var name in new[] { "1-tower", "2-cloud-ready", "3-cloud-run", "4-cloud-menu", "5-town-after" })
+            Assert.True(new Screenshot(Png(prefix + name)).DistinctColours() > 30, "a blank screen: " + name);
+        // The board is the whole window: the letterbox bars of a landscape window are its sky, not the town.
+        var ready = new Screenshot(Png(prefix + "2-cloud-ready"));
+        // Before the run the pad dims it by half.
+        var sky = ((byte)(TuPanel.SKY.R * 127.5f), (byte)(TuPanel.SKY.G * 127.5f), (byte)(TuPanel.SKY.B * 127.5f));
+        Assert.True(Close(ready.At(2, 2), sky), $"the corner is {ready.At(2, 2)}, the dimmed sky {sky}");
     }
 
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
