@@ -35,9 +35,20 @@ public class PavilionBenchmarks
         PlayerDBFunc.SetMission();
     }
 
-    /// <summary>A sale to a man on a mission counting the takings from men: progress written and the HUD line redrawn.</summary>
+    /// <summary>
+    /// A sale to a man on a mission counting the takings from men, as the town counts it within a tick: progress
+    /// counted and the HUD line redrawn; the save is written once at the tick's end (<see cref="WrittenEvent"/>).
+    /// </summary>
     [Benchmark]
     public int CountedEvent()
+    {
+        _game.Main.Missions.CalculateMission(_hero, _item, 0);
+        return PlayerDBFunc.Mission!.num;
+    }
+
+    /// <summary>The same sale between ticks (or the last of a tick): counted and written to the save at once.</summary>
+    [Benchmark]
+    public int WrittenEvent()
     {
         _game.Main.ReportMission(_hero, _item, 0);
         return PlayerDBFunc.Mission!.num;

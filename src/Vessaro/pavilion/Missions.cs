@@ -25,7 +25,17 @@ public sealed class Missions
 
     private readonly MainController _main;
 
+    private bool _numPending;
+
     public Missions(MainController main) => _main = main;
+
+    /// <summary>Writes the progress counted since the last flush; the town calls it after every tick and at quit.</summary>
+    public void Flush()
+    {
+        if (!_numPending) return;
+        _numPending = false;
+        if (PlayerDBFunc.Mission is { } m) PlayerDBFunc.SetMission("num", m.num);
+    }
 
     /// <summary>The save's mission row; null in a save without one (nothing then counts).</summary>
     public static MissionModule? Mission => PlayerDBFunc.Mission;
@@ -255,7 +265,9 @@ public sealed class Missions
         }
 
         if (m.num == before) return;
-        PlayerDBFunc.SetMission("num", m.num);
+        // Written once at the end of the tick (Flush): a busy tick counts many sales and blows, one statement each
+        // would cost more than the counting itself.
+        _numPending = true;
         ProgressChanged?.Invoke();
         _main.UIScript.SetMission();
     }

@@ -57,6 +57,7 @@ public sealed partial class MainController
         }
 
         PlayerDBFunc.ClearBuildItems();
+        Missions.Flush();
         Stats.Flush();
     }
 }

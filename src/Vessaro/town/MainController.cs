@@ -41,6 +41,8 @@ public sealed partial class MainController
     public void ReportMission(HeroModule? hero, BuildItemModule? item, int num)
     {
         Missions.CalculateMission(hero, item, num);
+        // Within a tick the progress is written once at its end; a press between ticks writes it at once.
+        if (!_ticking) Missions.Flush();
         if (hero is not null && item is not null) Panels.MissionProgress(hero, item, num);
     }
 
@@ -92,6 +94,22 @@ public sealed partial class MainController
     {
         if (PlayerDBFunc.File is null) return;
 
+        _ticking = true;
+        try
+        {
+            TickTown();
+        }
+        finally
+        {
+            _ticking = false;
+            Missions.Flush();
+        }
+    }
+
+    private bool _ticking;
+
+    private void TickTown()
+    {
         MakeItem();
         RecoverEnergy();
         Shopping();

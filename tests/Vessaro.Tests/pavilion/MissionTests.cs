@@ -84,6 +84,25 @@ public sealed class MissionTests : IDisposable
     }
 
     [Fact]
+    public void ProgressCountedInATickIsWrittenOnceAtItsEnd()
+    {
+        Set(11, 0);
+        _w.Game.Save("create table writes(num integer); create trigger counted after update of num on mission begin insert into writes values (new.num); end;");
+        // As the town's own steps count them within one tick: three entries, nothing written yet.
+        for (var i = 0; i < 3; i++) _w.MC.Missions.CalculateMission(null, null, Missions.ENTERED);
+        Assert.Equal(3, Mission.num);
+        Assert.Equal(0, SavedNum);
+
+        _w.MC.Tick();
+        Assert.Equal(3, SavedNum);
+        Assert.Equal(1L, _w.SaveLong("select count(*) from writes where num = 3"));
+
+        // Between ticks (a press), the count is written at once.
+        _w.MC.ReportMission(null, null, Missions.ENTERED);
+        Assert.Equal(4, SavedNum);
+    }
+
+    [Fact]
     public void ABuildingLevelUpCountsAnUpgradeAndOtherExpDoesNot()
     {
         var shop = _w.Build(1, 28);
