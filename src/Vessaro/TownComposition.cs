@@ -13,8 +13,9 @@ public sealed class TownComposition
     private readonly MainController _main;
     private bool _started;
 
-    /// <param name="mapGate">Whether a tap on a plot may open it now (the tutorial holds them back).</param>
-    public TownComposition(Scene scene, MainController main, Func<bool>? mapGate = null)
+    /// <param name="mapGate">Whether the map may move now (the guide holds it still).</param>
+    /// <param name="guide">The new player's guide, drawn over the town while it runs; none in towns without it.</param>
+    public TownComposition(Scene scene, MainController main, Func<bool>? mapGate = null, Guide? guide = null)
     {
         Scene = scene;
         _main = main;
@@ -38,7 +39,11 @@ public sealed class TownComposition
         HeroList = Add(new HeroList(Hud.Root, main));
         LevelUp = Add(new LevelUp(Hud.Root, main));
         MainPanel = Add(new MainPanel(Hud.Root, main));
-        Arrow = Add(new ArrowScript(Hud.Root));
+        if (guide is not null)
+        {
+            Guide = Add(new GuideView(scene.Screen, guide, Map, BuildPanels, Hud));
+            Add(Guide.Confirm);
+        }
         Hud.HeroListBtn.Tapped += ShowHeroList;
         Hud.LevelBtn.Tapped += MainPanel.Show;
 
@@ -87,8 +92,8 @@ public sealed class TownComposition
     public MainPanel MainPanel { get; }
     public MissionBoard MissionBoard { get; }
 
-    /// <summary>The tutorial's pointer over the HUD.</summary>
-    public ArrowScript Arrow { get; }
+    /// <summary>The new player's guide over the town (its overlay, highlight, text and arrow), when it has one.</summary>
+    public GuideView? Guide { get; }
 
     /// <summary>The mini-game launcher the tower panel asks.</summary>
     public GameController Games { get; } = new();

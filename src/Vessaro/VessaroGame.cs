@@ -28,7 +28,9 @@ public sealed class VessaroGame : IGameApp
         var scene = _scene = context.Scene;
         var main = Main = new MainController();
         var begin = Begin = new BeginScript(main);
-        Town = new TownComposition(scene, main, () => begin.Tutorial is null || Services.Prefs.GetInt("FreshBird") == 100);
+        var guide = new Guide(begin.InitHero);
+        begin.Tutorial = guide;
+        Town = new TownComposition(scene, main, () => !guide.Active, guide);
         Startup = Town.Add(new StartupScreen(scene.Screen, begin));
         begin.Start();
         // The scene leaves here as its first frame shows it, so the host can get that frame's pictures and text ready.
