@@ -21,7 +21,9 @@ public enum GuideTarget
 /// One guide step: the control pressed, the plot whose panel it lives in (opened first after a restart), the
 /// highlight's picture (none: the control's own, or the default frame over a plot), its size (zero: the
 /// control's or the plot's), pivot, the arrow's height above it (negative: the plot's size), the text (null hides
-/// the text box) and the camera height moved to first (null: the camera stays).
+/// the text box) and the camera height moved to first (null: the camera stays). A skill or stock step presses the
+/// first cell of its item: the panels sort a worker's skills by item type, so the treasure workshop lists the
+/// hammer before the 百年灵芝 its text asks for.
 /// </summary>
 public sealed record GuideStep(
     GuideTarget Target,
@@ -31,7 +33,11 @@ public sealed record GuideStep(
     Vector2 Pivot,
     float Arrow,
     string? Text,
-    float? CameraY = null);
+    float? CameraY = null)
+{
+    /// <summary>The item a skill or stock step is about (its picture's item), 0 for none.</summary>
+    public int ItemId => Picture is { } key && key.StartsWith("Item/", StringComparison.Ordinal) ? int.Parse(key.AsSpan(5)) : 0;
+}
 
 /// <summary>
 /// The new player's guide as a rule: the sixteen steps, the step stored in the preference "FreshBird" (100 once
@@ -105,15 +111,16 @@ public sealed class Guide : ITutorial
 
     /// <summary>
     /// Shows the stored step, or answers false when the guide is finished. The town is trusted over the
-    /// preference: a town that already has cultivators, or whose plot for this step holds no building of the
-    /// kind the guide expects, has been played past the guide (the preferences were lost or belong to another
-    /// save), so the guide is stored as finished and the cultivators come back.
+    /// preference: every new town stores step 0 before it is made, so a saved town with no step stored (its
+    /// preferences lost) has been played without the guide; a town that already has cultivators, or whose plot
+    /// for this step holds no building of the kind the guide expects, has been played past it. Then the guide is
+    /// stored as finished and the cultivators come back.
     /// </summary>
     public bool ShowStep()
     {
         var step = Stored;
         if (step is < 0 or > LAST) return false;
-        if (PlayerDBFunc.Heros.Count > 0 || !TownFits(step))
+        if (!Services.Prefs.HasKey(FRESHBIRD) || PlayerDBFunc.Heros.Count > 0 || !TownFits(step))
         {
             Services.Log.Warn("guide step " + step + " does not fit the town; the guide is over");
             Services.Prefs.SetInt(FRESHBIRD, FINISHED);

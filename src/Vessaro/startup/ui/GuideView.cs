@@ -12,7 +12,7 @@ namespace Vessaro;
 /// The town button lies under an open building panel, so a hole that let presses fall through would give them
 /// to the panel's backdrop; the highlight passes each press to its control instead. Esc does nothing here.
 /// </summary>
-public sealed class GuideView : ModalPanel
+public sealed class GuideView : ModalPanel, ITownPanels
 {
     public const int DEPTH = 600;
 
@@ -90,10 +90,10 @@ public sealed class GuideView : ModalPanel
         GuideTarget.PLOT => Plot(step.PathId)?.Img,
         GuideTarget.SHOPWORKER => FirstSaler(_panels.Shop)?.SlotBtn,
         GuideTarget.SWITCHBUTTON => _panels.Chooser.Shown ? _panels.Chooser.SwitchBtn : null,
-        GuideTarget.SHOPSKILL => FirstSkill(_panels.Shop),
-        GuideTarget.WORKSHOPSKILL => FirstSkill(_panels.Factory),
-        GuideTarget.CAVEMONSTER => _panels.Cave.Shown && _panels.Cave.Supply.Count > 0 ? _panels.Cave.Supply[0].Cell : null,
-        GuideTarget.CAVETREASURE => _panels.Cave.Shown && _panels.Cave.Treasures.Count > 0 ? _panels.Cave.Treasures[0].Cell : null,
+        GuideTarget.SHOPSKILL => Skill(_panels.Shop, step.ItemId),
+        GuideTarget.WORKSHOPSKILL => Skill(_panels.Factory, step.ItemId),
+        GuideTarget.CAVEMONSTER => _panels.Cave.Shown ? Stock(_panels.Cave.Supply, step.ItemId) : null,
+        GuideTarget.CAVETREASURE => _panels.Cave.Shown ? Stock(_panels.Cave.Treasures, step.ItemId) : null,
         GuideTarget.TOWNBUTTON => _hud.BottomBtns[HudView.TOWN - 1],
         GuideTarget.SUMMON => Summon(),
         _ => null,
@@ -132,6 +132,8 @@ public sealed class GuideView : ModalPanel
                 break;
             case GuideTarget.CAVEMONSTER or GuideTarget.CAVETREASURE:
                 Open(_panels.Cave, step.PathId);
+                // Stock made while the panel was open is listed only when the panel fills again.
+                if (Target(step) is null && _panels.Cave.Shown && _panels.Cave.Build is { } cave) _panels.Cave.Fill(cave, false);
                 break;
         }
     }
@@ -246,9 +248,11 @@ public sealed class GuideView : ModalPanel
 
     private BuildBtnView? Plot(int pathId)
     {
-        foreach (var view in _map.Buttons)
+        // By index: this runs every frame and an interface's enumerator would be garbage.
+        var buttons = _map.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
         {
-            if (view.Btn.PathId == pathId && view.Btn.Current is not null) return view;
+            if (buttons[i].Btn.PathId == pathId && buttons[i].Btn.Current is not null) return buttons[i];
         }
         return null;
     }
@@ -256,8 +260,42 @@ public sealed class GuideView : ModalPanel
     private static SalerScript? FirstSaler(BuildController panel) =>
         panel.Shown && panel.Salers.Count > 0 && panel.Salers[0].Slot is not null ? panel.Salers[0] : null;
 
-    private static ButtonNode? FirstSkill(BuildController panel) =>
-        FirstSaler(panel) is { Skills.Count: > 0 } saler ? saler.Skills[0].Cell : null;
+    /// <summary>The first worker cell's skill that makes the item (its first skill when none does).</summary>
+    private static ButtonNode? Skill(BuildController panel, int itemId)
+    {
+        if (FirstSaler(panel) is not { Skills.Count: > 0 } saler) return null;
+        var skills = saler.Skills;
+        for (var i = 0; i < skills.Count; i++)
+        {
+            if (skills[i].Skill.item_id == itemId) return skills[i].Cell;
+        }
+        return saler.Skills[0].Cell;
+    }
+
+    /// <summary>The first stock cell holding the item, else the first stocked one; none while nothing is in stock.</summary>
+    private static ButtonNode? Stock(IReadOnlyList<ItemSlotScript> cells, int itemId)
+    {
+        ItemSlotScript? first = null;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.Item is not { } item) continue;
+            if (item.item_id == itemId) return cell.Cell;
+            first ??= cell;
+        }
+        return first?.Cell;
+    }
+
+    /// <summary>
+    /// The cave step waits for the monster or treasure ordered before: the cave panel lists only finished stock,
+    /// so it is filled again when one is made while it waits.
+    /// </summary>
+    public void ItemMade(BuildItemModule item, bool isNew)
+    {
+        if (!Shown || _guide.Current is not { Target: GuideTarget.CAVEMONSTER or GuideTarget.CAVETREASURE }) return;
+        if (!isNew || !_panels.Cave.Shown || _panels.Cave.Build is not { } cave) return;
+        _panels.Cave.Fill(cave, false);
+    }
 
     /// <summary>The energy display's button that shows: the bell, a hammer or the video offer.</summary>
     private ButtonNode? Summon() =>
