@@ -4,7 +4,7 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play [--invest]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]:
+/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
 /// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin. --digest N prints
@@ -21,6 +21,7 @@ public static class HeadlessMain
         double offset = 0;
         var play = false;
         var invest = false;
+        var follow = true;
         long digest = 0;
         for (var i = 0; i < args.Count; i++)
         {
@@ -34,6 +35,9 @@ public static class HeadlessMain
                     break;
                 case "--invest":
                     invest = true;
+                    break;
+                case "--guide" when Next() is "follow" or "skip":
+                    follow = args[i] == "follow";
                     break;
                 case "--data-dir":
                     dataDir = Next();
@@ -123,6 +127,7 @@ public static class HeadlessMain
         {
             var player = new ScriptedPlayer(game);
             player.Invest = invest;
+            player.FollowGuide = follow;
             player.BuildTown();
             player.Play(ticks);
         }

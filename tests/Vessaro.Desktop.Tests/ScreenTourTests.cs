@@ -34,6 +34,9 @@ public sealed class ScreenTourTests : IDisposable
             "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
             "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn", "wait 5",
             "expect Screen/Startup/LoadObj/LoadSlider", $"screenshot {Png("2-loading")}", "wait 200",
+            // The guide comes up over the new town; this tour skips it through its button and the question.
+            "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5",
+            "expect Screen/GuideConfirm/OkBtn", $"screenshot {Png("2s-skip-guide")}", "tap Screen/GuideConfirm/OkBtn", "wait 5",
             $"expect {HUD}TopBar/LevelTxt 等级 1", $"expect {HUD}BottomBar/TownBtn", $"expect {HUD}EnergyObj/BellBtn",
             $"screenshot {Png("3-map")}", "wait 1",
             $"tap {HUD}EnergyObj/BellBtn", "wait 5", $"expect {HUD}WaveImg", "wait 300",
@@ -49,8 +52,10 @@ public sealed class ScreenTourTests : IDisposable
             "back", "wait 3", $"expect {HUD}BottomBar/TownBtn", "exit"));
         Assert.True(rc == 0, _host.Log);
 
-        var shots = Directory.GetFiles(_out, "*.png").Order().Select(f => new Screenshot(f)).ToList();
+        var shots = Directory.GetFiles(_out, "?-*.png").Order().Select(f => new Screenshot(f)).ToList();
         Assert.Equal(8, shots.Count);
+        // The skip question over the dimmed town.
+        Assert.True(new Screenshot(Png("2s-skip-guide")).DistinctColours() > 30, "a blank skip question");
         foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
 
         // The summoning panel dims the map and lays cards over it: its middle differs from the map's.
@@ -76,6 +81,38 @@ public sealed class ScreenTourTests : IDisposable
         }
         foreach (var (x, y) in outside.Where(p => p != (490, 105)))
             Assert.True(Close(map.At(x, y), after.At(x, y)), $"after the list ({x}, {y}) is {after.At(x, y)}, the map had {map.At(x, y)}");
+    }
+
+    /// <summary>
+    /// The new player's guide in a fresh game, from the consent to the first summon, pressing nothing but the
+    /// highlight of each step (a click at its centre through SDL): the drug shop, its worker and order, the training
+    /// hall and the treasure workshop with theirs, the cave stocked, then the bell. One PNG per step.
+    /// </summary>
+    [Fact]
+    public void TheGuideLeadsAFreshGameToItsFirstSummon()
+    {
+        Directory.CreateDirectory(_out);
+        foreach (var old in Directory.GetFiles(_out, "g*.png")) File.Delete(old);
+        const string GUIDE = "Screen/FreshBirdObj/";
+        var lines = new List<string>
+        {
+            "wait 10", "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn",
+            $"waitfor {GUIDE}FreshBtn", $"expect {GUIDE}TextBox/BirdTxt",
+        };
+        for (var step = 0; step <= 15; step++)
+        {
+            // A cave step waits for the monster or treasure ordered before to be made.
+            lines.AddRange([$"waitfor {GUIDE}FreshBtn 3000", "wait 30", $"screenshot {Png($"g{step:00}-step")}", $"click {GUIDE}FreshBtn", "wait 10"]);
+        }
+        lines.AddRange([$"expect {HUD}WaveImg", "wait 300", $"expect {CARDS}Card3", $"screenshot {Png("g16-summon")}", "exit"]);
+        int rc = _host.Run("--script", _host.Script([.. lines]));
+        Assert.True(rc == 0, _host.Log);
+
+        var shots = Directory.GetFiles(_out, "g*.png").Order().Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(17, shots.Count);
+        foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the guide");
+        // Finished: the next start of this folder shows no guide.
+        Assert.Contains("\"FreshBird\":100", File.ReadAllText(Path.Combine(_host.DataDir, "prefs.json")));
     }
 
     /// <summary>
