@@ -63,7 +63,7 @@ public sealed class Guide : ITutorial
     /// <summary>The steps in order; a plot's size and arrow are the plot's square (negative arrow).</summary>
     public static IReadOnlyList<GuideStep> STEPS { get; } =
     [
-        new(GuideTarget.PLOT, DRUGPLOT, null, Vector2.Zero, CENTRE, -1,
+        new(GuideTarget.PLOT, DRUGPLOT, null, Vector2.Zero, BOTTOM, -1,
             "欢迎进入你的Vessaro，在这里，你可以打造属于你自己的修仙小镇，为来来往往的修仙人士提供一臂之力，首先，先点击你的炼丹房。"),
         new(GuideTarget.SHOPWORKER, DRUGPLOT, "UI/Icon/Work", Vector2.Zero, LEFT, 0, "在这里，你要安排你的炼制师，请点击选择炼制师；"),
         new(GuideTarget.SWITCHBUTTON, DRUGPLOT, null, Vector2.Zero, BOTTOM, 64,

@@ -51,7 +51,8 @@ public sealed class GuideView : ModalPanel, ITownPanels
         SkipBtn.Find<LabelNode>("Txt")!.FontSize = 30;
         Arrow = new ArrowScript(Root);
         Arrow.Node.Pivot = new Vector2(0.5f, 0f);
-        Confirm = new GuideConfirm(screen, DEPTH + 20);
+        // Over the arrow too (its depth adds to the overlay's).
+        Confirm = new GuideConfirm(screen, DEPTH + 200);
         FreshBtn.Tapped += () => _guide.DoFB(PressTarget);
         SkipBtn.Tapped += Confirm.Show;
         Confirm.Confirmed += _guide.Skip;
@@ -203,10 +204,11 @@ public sealed class GuideView : ModalPanel, ITownPanels
         _ring.Size = size + new Vector2(24, 24);
         _ring.Position = new Vector2(hole.X + hole.Width / 2, hole.Y + hole.Height / 2);
         Dim(hole);
-        // The arrow's tip stands above the highlight; the step 1 arrow points at the worker cell's middle.
+        // The arrow's tip stands the step's height above the highlight's place, never on the control itself; the
+        // step 1 arrow points at the worker cell's middle.
         var tip = step.Target == GuideTarget.SHOPWORKER
             ? new Vector2(hole.X + hole.Width / 2, hole.Y + hole.Height / 2)
-            : new Vector2(at.X + size.X * (0.5f - step.Pivot.X), at.Y + arrow);
+            : new Vector2(at.X + size.X * (0.5f - step.Pivot.X), MathF.Max(at.Y + arrow, hole.Y + hole.Height + 8));
         // The text box keeps clear of the hole: above it when the hole is low on the screen, else below.
         _textBox.Position = new Vector2(540, hole.Y + hole.Height / 2 < 900 ? 1500 : 420);
         // Moved only when its place moved: otherwise it keeps bobbing.
