@@ -4,12 +4,13 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS]:
+/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS] [--report FILE]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
 /// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin. --digest N prints
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
 /// kill test holds the save it finds after a crash against the last such line), and after loading and quit.
+/// --report FILE writes the town's statistics as CSV after the quit (<see cref="StatsReport"/>).
 /// </summary>
 public static class HeadlessMain
 {
@@ -23,6 +24,7 @@ public static class HeadlessMain
         var invest = false;
         var follow = true;
         long digest = 0;
+        string? report = null;
         for (var i = 0; i < args.Count; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -32,6 +34,15 @@ public static class HeadlessMain
                     break;
                 case "--play":
                     play = true;
+                    break;
+                case "--report":
+                    report = Next();
+                    if (HostOptions.ReportFileError(report) is { } bad)
+                    {
+                        Console.Error.WriteLine("vessaro --headless: " + bad);
+                        return 2;
+                    }
+
                     break;
                 case "--invest":
                     invest = true;
@@ -140,6 +151,21 @@ public static class HeadlessMain
         game.Quit();
         Console.WriteLine("quit after " + ticks + " ticks " + game.Report());
         if (digest > 0) PrintDigest(game);
+        if (report is not null)
+        {
+            try
+            {
+                File.WriteAllText(report, StatsReport.Csv(game.Main.Stats));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("vessaro --headless: the report could not be written: " + e.Message);
+                return 1;
+            }
+
+            Console.WriteLine("report " + report);
+        }
+
         return 0;
     }
 

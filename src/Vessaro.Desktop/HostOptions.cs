@@ -107,6 +107,19 @@ public sealed class HostOptions
     }
 
     /// <summary>
+    /// Null when a report can be written to <paramref name="file"/> (its folder exists, it is not a folder);
+    /// otherwise what is wrong, checked before the run so a long run never ends on a name that cannot be written.
+    /// </summary>
+    public static string? ReportFileError(string? file)
+    {
+        if (string.IsNullOrWhiteSpace(file)) return "--report needs a file";
+        if (Directory.Exists(file)) return "--report names a folder: " + file;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (folder is not null && !Directory.Exists(folder)) return "--report: no such folder: " + folder;
+        return null;
+    }
+
+    /// <summary>
     /// Makes the data folder when it is missing. Null when it is a folder now; otherwise why it cannot be one,
     /// so neither host ever runs on a folder it cannot keep a save in.
     /// </summary>

@@ -39,6 +39,8 @@ public sealed class TownComposition
         HeroList = Add(new HeroList(Hud.Root, main));
         LevelUp = Add(new LevelUp(Hud.Root, main));
         MainPanel = Add(new MainPanel(Hud.Root, main));
+        StatsBoard = Add(new StatsBoard(Hud.Root, main));
+        MainPanel.StatsBtn.Tapped += StatsBoard.Show;
         if (guide is not null)
         {
             Guide = Add(new GuideView(scene.Screen, guide, Map, BuildPanels, Hud));
@@ -90,6 +92,9 @@ public sealed class TownComposition
     public HeroList HeroList { get; }
     public LevelUp LevelUp { get; }
     public MainPanel MainPanel { get; }
+
+    /// <summary>The town's statistics, opened from the "Main" panel.</summary>
+    public StatsBoard StatsBoard { get; }
     public MissionBoard MissionBoard { get; }
 
     /// <summary>The new player's guide over the town (its overlay, highlight, text and arrow), when it has one.</summary>

@@ -12,6 +12,7 @@ namespace Vessaro.Benchmarks;
 /// workers making items, every change written to the save as it happens. Each iteration is a single tick, so
 /// the median and P99 columns are per-tick figures. Targets: median ≤ 0.2 ms, P99 ≤ 1 ms.
 /// Also the route search over the real map, per destination (target ≤ 1 ms).
+/// <see cref="Stats"/> false is the same town with its statistics off: the cost of recording them, in one run.
 /// </summary>
 [Config(typeof(Columns))]
 public class TownBenchmarks
@@ -23,6 +24,10 @@ public class TownBenchmarks
     private string _root = "";
     private HeadlessGame? _game;
     private int _routeFrom = 2;
+
+    /// <summary>Whether the town records its statistics (false: as before they existed).</summary>
+    [Params(false, true)]
+    public bool Stats { get; set; }
 
     private sealed class Columns : ManualConfig
     {
@@ -41,6 +46,7 @@ public class TownBenchmarks
         _root = BenchFolder.Use("town");
 
         _game = HeadlessGame.Start(new ManualClock(new DateTime(2026, 3, 1, 9, 0, 0)), 5);
+        _game.Main.Stats.Recording = Stats;
         Fill(_game.Main);
 
         // Let the town spread out: cultivators in shops, caves and on the streets.

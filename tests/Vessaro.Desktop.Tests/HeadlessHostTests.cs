@@ -23,6 +23,19 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void TheReportHoldsTheRunsFiguresAsCsv()
+    {
+        Directory.CreateDirectory(_host.DataDir);
+        var report = Path.Combine(_host.DataDir, "report.csv");
+        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "20000", "--report", report));
+        var lines = File.ReadAllLines(report);
+        Assert.Equal(StatsReport.HEADER, lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("hour,", StringComparison.Ordinal) && l.Contains(",sold,", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("day,", StringComparison.Ordinal) && l.Contains(",arrived,0,小镇,0,", StringComparison.Ordinal));
+        Assert.All(lines.Skip(1), l => Assert.Equal(7, l.Split(',').Length));
+    }
+
+    [Fact]
     public void ASecondCopyOnTheSameDataFolderSaysSoAndLeavesTheSaveAlone()
     {
         Assert.Equal(0, _host.Run("--headless", "--ticks", "50"));
@@ -110,6 +123,9 @@ public sealed class HeadlessHostTests : IDisposable
     [InlineData("--data-dir", "", "--data-dir")]               // empty: would be the player's own folder
     [InlineData("--data-dir", "FILE", "is a file")]            // a file where the folder should be
     [InlineData("--data-dir", "FILE/save", "cannot be made")]  // a folder under a file
+    [InlineData("--report", "", "--report needs a file")]      // no name for the report
+    [InlineData("--report", "FILE/r.csv", "no such folder")]   // its folder is not there (a file stands in its place)
+    [InlineData("--report", "/tmp", "names a folder")]         // a folder, not a file
     public void BadInputEndsWithAMessageAndLeavesNoSave(string option, string value, string message)
     {
         var file = _host.PathOf("file.txt");

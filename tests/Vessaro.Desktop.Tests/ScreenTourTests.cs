@@ -28,7 +28,9 @@ public sealed class ScreenTourTests : IDisposable
     public void EveryScreenOfAFreshGameShowsWhatItShould()
     {
         Directory.CreateDirectory(_out);
-        foreach (var old in Directory.GetFiles(_out, "*.png")) File.Delete(old);
+        // Only this walk's own pictures (named from a digit): the other walks of the tour share the folder.
+        foreach (var old in Directory.GetFiles(_out, "*.png"))
+            if (char.IsAsciiDigit(Path.GetFileName(old)[0])) File.Delete(old);
 
         int rc = _host.Run("--script", _host.Script(
             "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
@@ -169,7 +171,8 @@ public sealed class ScreenTourTests : IDisposable
     /// <summary>
     /// A town played headless for an hour (a shop, workshops, seated workers), then given gold and a GOLD worker to
     /// hire, walked in the window: a second shop built from the catalogue of an empty plot, the building card from a
-    /// panel's picture, the worker board, a worker hired and trained by holding its add button, the GOLD panel.
+    /// panel's picture, the worker board, a worker hired and trained by holding its add button, the GOLD panel, and
+    /// the hour's statistics on the board the Main panel opens.
     /// </summary>
     [Fact]
     public void ThePlayedTownsCatalogueCardAndWorkerScreens()
@@ -210,9 +213,15 @@ public sealed class ScreenTourTests : IDisposable
             "tap Screen/NpcGObj/HireBtn", "wait 3", $"expect {BOARD}HiredList/Content/Card3/NameTxt 铁锤仙翁",
             $"tap {BOARD}HiredList/Content/Card3", "wait 5",
             "expect Screen/NpcGObj/LevelBtn/Txt 5", $"screenshot {Png("a7-gold-worker")}", "wait 1",
-            "back", "wait 3", "back", "wait 3", "exit"));
+            "back", "wait 3", "back", "wait 3",
+            // The hour's statistics: the board from the Main panel, its coin and fights tabs.
+            $"tap {HUD}TopBar/LevelBtn", "wait 5", $"expect {HUD}Main/StatsBtn", $"screenshot {Png("a8-main")}", "wait 1",
+            $"tap {HUD}Main/StatsBtn", "wait 5", $"expect {HUD}Stats/LineCaption 近48小时 · 每小时收入灵石",
+            $"screenshot {Png("a9-stats-coin")}", "wait 1",
+            $"tap {HUD}Stats/Tab2", "wait 3", $"expect {HUD}Stats/BarCaption 今日与昨日 · 各洞府击败妖兽",
+            $"screenshot {Png("a10-stats-fights")}", "wait 1", "back", "wait 3", "back", "wait 3", "exit"));
         Assert.True(rc == 0, _host.Log);
-        foreach (var name in new[] { "a1-catalogue", "a2-second-shop", "a3-card", "a4-workers", "a5-worker", "a6-trained", "a7-gold-worker" })
+        foreach (var name in new[] { "a1-catalogue", "a2-second-shop", "a3-card", "a4-workers", "a5-worker", "a6-trained", "a7-gold-worker", "a8-main", "a9-stats-coin", "a10-stats-fights" })
             Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
     }
 

@@ -229,6 +229,9 @@ public static class PlayerDB
             using var cmd = conn.CreateCommand();
             cmd.CommandText = "PRAGMA journal_mode=WAL";
             cmd.ExecuteNonQuery();
+            // Before anything reads the save: the loads read their tables whole and strictly.
+            if (SaveMigration.Run(conn))
+                Services.Log.Info("Player.db: statistics tables added");
         }
         _checkpointer?.Dispose();
         _checkpointer = new WalCheckpointer(destination, CHECKPOINT_PERIOD);

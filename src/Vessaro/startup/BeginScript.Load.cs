@@ -30,6 +30,9 @@ public sealed partial class BeginScript
     private OrderedDictionary<int, int>? _buildCoin;
     private OrderedDictionary<int, int>? _buildExp;
 
+    // The pass's figures for the statistics, written with the pass at its end.
+    private OfflineBlock? _offlineStats;
+
     public IReadOnlyDictionary<int, int>? BuildCoin => _buildCoin;
 
     public IReadOnlyDictionary<int, int>? BuildExp => _buildExp;
@@ -95,7 +98,8 @@ public sealed partial class BeginScript
 
         var file = PlayerDBFunc.File!;
         var now = FuncScript.GetTimeStep();
-        var pass = new OfflinePass(OfflinePass.ComputeBudget(now, file.last_run_time));
+        _offlineStats = TownStats.BeginOffline(file.last_run_time, now);
+        var pass = new OfflinePass(OfflinePass.ComputeBudget(now, file.last_run_time)) { Stats = _offlineStats };
         UseUpTimeAway(file, now);
 
         foreach (var group in groups.Values)
@@ -159,9 +163,18 @@ public sealed partial class BeginScript
                 OffLineTxt = "在此期间，您获得了" + coin + "灵石";
             }
 
-            MCScript.UIScript.AddCoin(coin, false);
-            MCScript.UIScript.AddExp(exp);
+            MCScript.Stats.CreditOffline(_offlineStats!, () =>
+            {
+                MCScript.UIScript.AddCoin(coin, false);
+                MCScript.UIScript.AddExp(exp);
+            });
             OffLineVisible = true;
+        }
+
+        if (_offlineStats is not null)
+        {
+            MCScript.Stats.EndOffline(_offlineStats);
+            _offlineStats = null;
         }
 
         if (PlayerDB.InTransaction)

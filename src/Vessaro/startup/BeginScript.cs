@@ -135,6 +135,7 @@ public sealed partial class BeginScript
                 PlayerDBFunc.Load();
             }
 
+            MCScript.Stats.Load();
             PlayerDBFunc.FixedGameData();
             NoticeMessage = PlayerDB.Notice;
 

@@ -10,6 +10,9 @@ public sealed class OfflinePass
 {
     public OfflinePass(long budget) => Budget = budget;
 
+    /// <summary>Where the pass's figures are tallied for the town's statistics, when recorded.</summary>
+    public OfflineBlock? Stats { get; init; }
+
     /// <summary>Ticks of time away; every worker and every cultivator gets all of it.</summary>
     public long Budget { get; }
 
@@ -43,6 +46,7 @@ public sealed class OfflinePass
                 if (stillMaking)
                 {
                     Finish(item);
+                    Stats?.Add(StatKind.MADE, item.build_id, item.num);
                     if (item.item_id == FixedItemId.HAMER)
                     {
                         UseHamer(item);
@@ -124,6 +128,7 @@ public sealed class OfflinePass
 
         if (hero.leave == 1)
         {
+            Stats?.Add(StatKind.LEFT, 0, 1);
             PlayerDBFunc.DelHero(hero);
             return;
         }
@@ -151,6 +156,8 @@ public sealed class OfflinePass
 
             var price = item.GetPrice();
             var kind = KindOf(item);
+            Stats?.Add(StatKind.SOLD, item.build_id, 1);
+            Stats?.Add(StatKind.COIN, item.build_id, Math.Min(hero.coin, price));
             if (hero.coin < price)
             {
                 Add(BuildCoin, kind, hero.coin);
@@ -193,6 +200,7 @@ public sealed class OfflinePass
                 continue;
             }
 
+            Stats?.Add(item == monster ? StatKind.KILLED : StatKind.TREASURE, item.build_id, 1);
             Add(BuildExp, KindOf(item), item.GetExp());
             item.num -= 1;
             PlayerDBFunc.SetBuildItem(item.id, "num", item.num);

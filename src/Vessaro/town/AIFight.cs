@@ -162,6 +162,7 @@ public sealed partial class AIFight
         {
             Panels.MissionProgress(h.Hero, monster, 0);
             _step = CaveStep.Reward;
+            _mcScript.Stats.Record(StatKind.KILLED, _build.id, 1);
             _mcScript.UIScript.AddExp(monster.exp);
             if (monster.num == 0) refill = GetAutoFill(monster);
             h.DoLevelUp(_build);
@@ -200,6 +201,7 @@ public sealed partial class AIFight
         _target = treasure;
         treasure.num -= 1;
         PlayerDBFunc.SetBuildItem(treasure.id, "num", treasure.num);
+        _mcScript.Stats.Record(StatKind.TREASURE, _build.id, 1);
         _mcScript.UIScript.AddExp(treasure.GetExp());
         _step = CaveStep.RewardEnd;
         Panels.MissionProgress(h.Hero, treasure, 0);

@@ -12,6 +12,9 @@ public static partial class FuncScript
     /// <summary>The game's "now": seconds since 2022-07-01 00:00 local time, truncated.</summary>
     public static int GetTimeStep() => (int)(Services.Clock.Now - _epoch).TotalSeconds;
 
+    /// <summary>The local time of a stamp (seconds as <see cref="GetTimeStep"/> counts them).</summary>
+    public static DateTime StampTime(long stamp) => _epoch.AddSeconds(stamp);
+
     /// <summary>The last moment a stamp can hold.</summary>
     public static DateTime LastStamp => _epoch.AddSeconds(int.MaxValue);
 

@@ -18,6 +18,8 @@ public sealed partial class HeroScript
         Hero.coin -= paid;
         PlayerDBFunc.SetHeroCoin(Hero.id, Hero.coin);
         _mcScript.UIScript.Income(paid, buildItem.build_id);
+        _mcScript.Stats.Record(StatKind.SOLD, buildItem.build_id, 1);
+        _mcScript.Stats.Record(StatKind.COIN, buildItem.build_id, paid);
 
         if (buildItem.item_id is not (FixedItemId.FOODEXTR or FixedItemId.DRINKEXTR)) ReduceRequest(buildItem.item_id);
 

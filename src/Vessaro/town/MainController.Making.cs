@@ -70,6 +70,7 @@ public sealed partial class MainController
             PlayerDBFunc.SetBuildItem(item.id, "make", item.make);
         }
 
+        if (isNew) Stats.Record(StatKind.MADE, item.build_id, item.num);
         Panels.ItemMade(item, isNew);
         if (isNew && item.item_id == FixedItemId.HAMER) UseHamer(item);
     }

@@ -16,6 +16,7 @@ public sealed partial class MainController
     {
         var walker = new HeroScript(hero, this, x, y);
         AddWalker(walker);
+        Stats.Record(StatKind.ARRIVED, 0, 1);
         walker.Start(false);
         return walker;
     }
@@ -29,7 +30,9 @@ public sealed partial class MainController
     /// <summary>The walker left through the gate (its record is already gone).</summary>
     internal void RemoveWalker(HeroScript walker)
     {
-        if (_heros.Remove(walker)) Panels.WalkerRemoved(walker);
+        if (!_heros.Remove(walker)) return;
+        Stats.Record(StatKind.LEFT, 0, 1);
+        Panels.WalkerRemoved(walker);
     }
 
     /// <summary>
@@ -53,5 +56,6 @@ public sealed partial class MainController
         }
 
         PlayerDBFunc.ClearBuildItems();
+        Stats.Flush();
     }
 }

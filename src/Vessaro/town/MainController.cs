@@ -29,6 +29,9 @@ public sealed partial class MainController
     /// <summary>The summoning panel's state.</summary>
     public SummonScript SMScript { get; }
 
+    /// <summary>What the town records per hour and day; written once a minute and at quit.</summary>
+    public TownStats Stats { get; } = new();
+
     /// <summary>Where notifications go; headless by default.</summary>
     public ITownPanels Panels { get; set; } = NoTownPanels.Instance;
 
@@ -74,6 +77,7 @@ public sealed partial class MainController
         Fighting();
         StampRunTime();
         Tidy();
+        Stats.Tick();
 
         // A walker may leave the town (or a new one arrive) during its own step: step a snapshot.
         _stepBuffer.Clear();

@@ -84,7 +84,9 @@ public partial class UIController
     /// <summary>Credits coin; <paramref name="doubleCoin"/> marks a collection of map income, paid twice during a period.</summary>
     public void AddCoin(int num, bool doubleCoin)
     {
+        var before = PlayerDBFunc.File!.coin;
         PlayerDBFunc.AddCoin(num);
+        MCScript.Stats.Record(StatKind.COININ, 0, PlayerDBFunc.File!.coin - before);
         _coinCounter = COUNTUP;
         if (doubleCoin && _doubleCoin)
         {
@@ -97,19 +99,25 @@ public partial class UIController
     /// <summary>Pays coin; the balance never falls below 0. Callers check affordability first.</summary>
     public void ReduceCoin(int num)
     {
+        var before = PlayerDBFunc.File!.coin;
         PlayerDBFunc.ReduceCoin(num);
+        MCScript.Stats.Record(StatKind.COINOUT, 0, before - PlayerDBFunc.File!.coin);
         _coinCounter = COUNTUP;
     }
 
     public void AddGold(int num)
     {
+        var before = PlayerDBFunc.File!.gold;
         PlayerDBFunc.AddGold(num);
+        MCScript.Stats.Record(StatKind.GOLDIN, 0, (int)Math.Min(int.MaxValue, (long)PlayerDBFunc.File!.gold - before));
         _goldCounter = COUNTUP;
     }
 
     public void ReduceGold(int num)
     {
+        var before = PlayerDBFunc.File!.gold;
         PlayerDBFunc.ReduceGold(num);
+        MCScript.Stats.Record(StatKind.GOLDOUT, 0, (int)Math.Min(int.MaxValue, before - (long)PlayerDBFunc.File!.gold));
         _goldCounter = COUNTUP;
     }
 
@@ -117,6 +125,8 @@ public partial class UIController
     public void AddExp(int num)
     {
         if (!_levelUP) _expCounter = COUNTUP;
+        // At the highest level exp is no longer gathered.
+        if (DataDBFunc.UserLevels.ContainsKey(PlayerDBFunc.File!.level + 1)) MCScript.Stats.Record(StatKind.EXP, 0, num);
         _levelUP = PlayerDBFunc.AddExp(num);
     }
 

@@ -82,7 +82,9 @@ public partial class UIController
 
         if (_doubleStore > 0)
         {
+            var before = PlayerDBFunc.File!.coin;
             PlayerDBFunc.AddCoin(_doubleStore);
+            MCScript.Stats.Record(StatKind.COININ, 0, PlayerDBFunc.File!.coin - before);
             _doubleStore = 0;
             RollCoin();
         }

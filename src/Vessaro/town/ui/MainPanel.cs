@@ -30,7 +30,11 @@ public sealed class MainPanel : ModalPanel
         _coinMainTxt = Root.Add(Label("CoinMainTxt", "", 46, INK, new Vector2(290, 1070), TextAlign.LEFT));
         Root.Add(Icon("GoldIcon", "UI/Icon/Gold", 90, new Vector2(220, 950)));
         _goldMainTxt = Root.Add(Label("GoldMainTxt", "", 46, INK, new Vector2(290, 950), TextAlign.LEFT));
+        StatsBtn = Root.Add(Button("StatsBtn", "小镇统计", new Vector2(780, 950), "Gold", new Vector2(280, 96)));
     }
+
+    /// <summary>Opens the statistics board (the composition binds it).</summary>
+    public ButtonNode StatsBtn { get; }
 
     public string CoinMainTxt => _coinMainTxt.Text;
     public string GoldMainTxt => _goldMainTxt.Text;
