@@ -18,26 +18,23 @@ public enum GuideTarget
 }
 
 /// <summary>
-/// One guide step: the control pressed, the plot whose panel it lives in (opened first after a restart), the
-/// highlight's picture (none: the control's own, or the default frame over a plot), its size (zero: the
-/// control's or the plot's), pivot, the arrow's height above it (negative: the plot's size), the text (null hides
-/// the text box) and the camera height moved to first (null: the camera stays). A skill or stock step presses the
-/// first cell of its item: the panels sort a worker's skills by item type, so the treasure workshop lists the
-/// hammer before the 百年灵芝 its text asks for.
+/// One guide step: the control pressed, the plot whose panel it lives in (opened first after a restart), the item
+/// of a skill or stock step (0 for none), the highlight's size (zero: the control's or the plot's), pivot, the
+/// arrow's height above it (negative: the plot's size), the text (null hides the text box) and the camera height
+/// moved to first (null: the camera stays). The highlight is a hole in the dim over the real control, which
+/// shows through it: it draws no picture of its own. A skill or stock step presses the first cell of its item:
+/// the panels sort a worker's skills by item type, so the treasure workshop lists the hammer before the 百年灵芝
+/// its text asks for.
 /// </summary>
 public sealed record GuideStep(
     GuideTarget Target,
     int PathId,
-    string? Picture,
+    int ItemId,
     Vector2 Size,
     Vector2 Pivot,
     float Arrow,
     string? Text,
-    float? CameraY = null)
-{
-    /// <summary>The item a skill or stock step is about (its picture's item), 0 for none.</summary>
-    public int ItemId => Picture is { } key && key.StartsWith("Item/", StringComparison.Ordinal) ? int.Parse(key.AsSpan(5)) : 0;
-}
+    float? CameraY = null);
 
 /// <summary>
 /// The new player's guide as a rule: the sixteen steps, the step stored in the preference "FreshBird" (100 once
@@ -63,27 +60,27 @@ public sealed class Guide : ITutorial
     /// <summary>The steps in order; a plot's size and arrow are the plot's square (negative arrow).</summary>
     public static IReadOnlyList<GuideStep> STEPS { get; } =
     [
-        new(GuideTarget.PLOT, DRUGPLOT, null, Vector2.Zero, BOTTOM, -1,
+        new(GuideTarget.PLOT, DRUGPLOT, 0, Vector2.Zero, BOTTOM, -1,
             "欢迎进入你的Vessaro，在这里，你可以打造属于你自己的修仙小镇，为来来往往的修仙人士提供一臂之力，首先，先点击你的炼丹房。"),
-        new(GuideTarget.SHOPWORKER, DRUGPLOT, "UI/Icon/Work", Vector2.Zero, LEFT, 0, "在这里，你要安排你的炼制师，请点击选择炼制师；"),
-        new(GuideTarget.SWITCHBUTTON, DRUGPLOT, null, Vector2.Zero, BOTTOM, 64,
+        new(GuideTarget.SHOPWORKER, DRUGPLOT, 0, Vector2.Zero, LEFT, 0, "在这里，你要安排你的炼制师，请点击选择炼制师；"),
+        new(GuideTarget.SWITCHBUTTON, DRUGPLOT, 0, Vector2.Zero, BOTTOM, 64,
             "这里显示了你当下拥有的炼制师，炼制师拥有不同的技能，可以炼制不同的物品，下面点击选择炼制师。"),
-        new(GuideTarget.SHOPSKILL, DRUGPLOT, "Item/1", SKILL, CENTRE, 68, "这里你可以看到你的炼制师能打造什么样的物品，现在选择小还丹，让炼制师炼制吧。"),
-        new(GuideTarget.TOWNBUTTON, 0, null, TOWN, CENTRE, 100, null),
-        new(GuideTarget.PLOT, HALLPLOT, "Build/9", Vector2.Zero, BOTTOM, -1,
+        new(GuideTarget.SHOPSKILL, DRUGPLOT, 1, SKILL, CENTRE, 68, "这里你可以看到你的炼制师能打造什么样的物品，现在选择小还丹，让炼制师炼制吧。"),
+        new(GuideTarget.TOWNBUTTON, 0, 0, TOWN, CENTRE, 100, null),
+        new(GuideTarget.PLOT, HALLPLOT, 0, Vector2.Zero, BOTTOM, -1,
             "在Vessaro的上方，是修士们无法进入的地方，在这里你要安排你的训练师，训练妖兽，现在点击进入金宫吧。", 22),
-        new(GuideTarget.WORKSHOPSKILL, HALLPLOT, "Item/36", SKILL, CENTRE, 68, "也在这里安排一下你的训练师和他的训练任务吧。"),
-        new(GuideTarget.TOWNBUTTON, 0, null, TOWN, CENTRE, 100, null),
-        new(GuideTarget.PLOT, TREASUREPLOT, "Build/19", Vector2.Zero, BOTTOM, -1,
+        new(GuideTarget.WORKSHOPSKILL, HALLPLOT, 36, SKILL, CENTRE, 68, "也在这里安排一下你的训练师和他的训练任务吧。"),
+        new(GuideTarget.TOWNBUTTON, 0, 0, TOWN, CENTRE, 100, null),
+        new(GuideTarget.PLOT, TREASUREPLOT, 0, Vector2.Zero, BOTTOM, -1,
             "修士们来到这里除魔卫道提升修为的同时，肯定也需要寻找一些天材地宝来提升修为，我们来为他们制作一些吧，现在点击进入藏宝阁。"),
-        new(GuideTarget.WORKSHOPSKILL, TREASUREPLOT, "Item/35", SKILL, CENTRE, 68, "也在这里安排一下你的幻化师和他要幻化的天材地宝吧。"),
-        new(GuideTarget.TOWNBUTTON, 0, null, TOWN, CENTRE, 100, null),
-        new(GuideTarget.PLOT, CAVEPLOT, "Build/14", Vector2.Zero, BOTTOM, -1,
+        new(GuideTarget.WORKSHOPSKILL, TREASUREPLOT, 35, SKILL, CENTRE, 68, "也在这里安排一下你的幻化师和他要幻化的天材地宝吧。"),
+        new(GuideTarget.TOWNBUTTON, 0, 0, TOWN, CENTRE, 100, null),
+        new(GuideTarget.PLOT, CAVEPLOT, 0, Vector2.Zero, BOTTOM, -1,
             "现在你已经有了妖兽和天材地宝了，把他们放入秘境，让修士们在秘境里冒险探索吧，现在进入秘境，放入训练的妖兽和天材地宝。", 18),
-        new(GuideTarget.CAVEMONSTER, CAVEPLOT, "Item/36", SLOT, CENTRE, 85, "将妖兽放入秘境。"),
-        new(GuideTarget.CAVETREASURE, CAVEPLOT, "Item/35", SLOT, CENTRE, 85, "将天材地宝放入秘境。"),
-        new(GuideTarget.TOWNBUTTON, 0, null, TOWN, CENTRE, 100, null),
-        new(GuideTarget.SUMMON, 0, null, Vector2.Zero, BOTTOM, 58,
+        new(GuideTarget.CAVEMONSTER, CAVEPLOT, 36, SLOT, CENTRE, 85, "将妖兽放入秘境。"),
+        new(GuideTarget.CAVETREASURE, CAVEPLOT, 35, SLOT, CENTRE, 85, "将天材地宝放入秘境。"),
+        new(GuideTarget.TOWNBUTTON, 0, 0, TOWN, CENTRE, 100, null),
+        new(GuideTarget.SUMMON, 0, 0, Vector2.Zero, BOTTOM, 58,
             "现在万事俱备只欠修士，你可以敲响引仙钟，呼唤修士们前来啦，选择需求最多，灵石最多的修士过来Vessaro，赚取他们身上的灵石吧！", 8),
     ];
 

@@ -162,12 +162,23 @@ public sealed class GuideTests
         var run = Fresh(test);
         var main = run.Game.Main!;
         var texts = new Dictionary<int, string>();
+        var cameras = new Dictionary<int, Vector2>();
         while (run.Stored < Guide.LAST)
         {
             texts[run.Stored] = run.View.BirdText;
+            cameras[run.Stored] = run.Game.Map!.Camera.Position;
             run.PressHighlight();
         }
         texts[Guide.LAST] = run.View.BirdText;
+        cameras[Guide.LAST] = run.Game.Map!.Camera.Position;
+
+        // The camera moves up the map to the training hall, down to the caves and to the square: height only.
+        foreach (var (step, y) in new[] { (5, 22f), (11, 18f), (15, 8f) })
+        {
+            Assert.Equal(y, cameras[step].Y);
+            Assert.Equal(cameras[step - 1].X, cameras[step].X);
+        }
+        Assert.Equal(cameras[0], cameras[4]);
 
         // Every order of the guide was paid and made: a pill, a monster and a treasure, and both went into the cave.
         var items = PlayerDBFunc.BuildItems;
