@@ -118,6 +118,17 @@ public sealed class GuideTests
         run.Frames(1);
         Assert.Equal(run.Scene.WorldToWindow(plot.Node.SpacePosition + new Vector2(0, run.View.Hole.Height / 2 / (run.Scene.WorldScale / run.Scene.ScreenScale))).X, run.HoleCentre().X, 1f);
         Assert.NotEqual(before, run.HoleCentre());
+        // A window too low to show the plot where the camera stands (it opens at the gate in a landscape
+        // window): the camera goes to the plot, as the map cannot be dragged meanwhile.
+        run.Scene.WindowSize = new Vector2(1000, 400);
+        run.Game.Map.Camera.Resize(run.Scene.WindowSize);
+        run.Game.Map.Camera.Wheel(100);
+        run.Game.Map.Camera.Position = new Vector2(run.Game.Map.Camera.Position.X, 2);
+        Assert.False(run.Scene.WorldToWindow(plot.Node.SpacePosition).Y is > 0 and < 400, "the plot shows before the guide moves the camera");
+        run.Frames(1);
+        var centre = run.HoleCentre();
+        Assert.InRange(centre.X, 0, 1000);
+        Assert.InRange(centre.Y, 0, 400);
 
         run.PressHighlight();
         Assert.Equal(BuildPanels.Kind.SHOP, run.Game.Panels.Showing);

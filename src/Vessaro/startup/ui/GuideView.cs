@@ -180,6 +180,7 @@ public sealed class GuideView : ModalPanel, ITownPanels
         float arrow;
         if (step.Target == GuideTarget.PLOT)
         {
+            KeepInView(target.Parent!.SpacePosition);
             // A square of two map units at the plot's node, however far the camera is zoomed.
             at = Scene().WorldToScreen(target.Parent!.SpacePosition);
             var side = Scene().WorldToScreen(target.Parent.SpacePosition + Vector2.UnitY).Y - at.Y;
@@ -214,6 +215,20 @@ public sealed class GuideView : ModalPanel, ITownPanels
         // Moved only when its place moved: otherwise it keeps bobbing.
         if (Arrow.Node.Visible && MathF.Abs(Arrow.originY - tip.Y) < 0.5f && MathF.Abs(Arrow.Node.Position.X - tip.X) < 0.5f) return;
         Arrow.SetPos(tip.X, tip.Y, true);
+    }
+
+    /// <summary>
+    /// A window shaped unlike the phone's (landscape, say) may not show the plot where the camera stands, and the
+    /// player cannot move the map while the guide runs: the camera then goes to the plot.
+    /// </summary>
+    private void KeepInView(Vector2 node)
+    {
+        var scene = Scene();
+        var window = scene.WorldToWindow(node + new Vector2(0, 1));
+        var margin = scene.WorldScale;
+        if (window.X >= margin && window.X <= scene.WindowSize.X - margin && window.Y >= margin && window.Y <= scene.WindowSize.Y - margin) return;
+        _map.Camera.Position = node + new Vector2(0, 1);
+        _map.Camera.CheckEdge();
     }
 
     private void Dim(RectF hole)
