@@ -33,7 +33,8 @@ public sealed class TownComposition
         Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
         BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
-        scene.Input.KeyHandler = new HudKeys(scene, Map.Roulette.Handle).Press;
+        var keys = new HudKeys(scene, Map.Roulette.Handle);
+        scene.Input.KeyHandler = keys.Press;
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
         HeroList = Add(new HeroList(Hud.Root, main));
@@ -45,6 +46,8 @@ public sealed class TownComposition
         {
             Guide = Add(new GuideView(scene.Screen, guide, Map, BuildPanels, Hud));
             Add(Guide.Confirm);
+            // The key of the highlighted control clicks the highlight; every other key lands on the guide's mask.
+            keys.StandsIn = Guide.Highlights;
         }
         Hud.HeroListBtn.Tapped += ShowHeroList;
         Hud.LevelBtn.Tapped += MainPanel.Show;

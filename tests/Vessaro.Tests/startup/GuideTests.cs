@@ -178,7 +178,16 @@ public sealed class GuideTests
         {
             texts[run.Stored] = run.View.BirdText;
             cameras[run.Stored] = run.Game.Map!.Camera.Position;
-            run.PressHighlight();
+            // The town button's key does what a click on it does now: it lands on the highlight.
+            if (Guide.STEPS[run.Stored].Target == GuideTarget.TOWNBUTTON)
+            {
+                var at = run.Stored;
+                Assert.False(run.Scene.Input.Key(GameKey.DIGIT2));
+                Assert.True(run.Scene.Input.Key(GameKey.DIGIT3));
+                run.Frames(2);
+                Assert.Equal(at + 1, run.Stored);
+            }
+            else run.PressHighlight();
         }
         texts[Guide.LAST] = run.View.BirdText;
         cameras[Guide.LAST] = run.Game.Map!.Camera.Position;

@@ -100,6 +100,10 @@ public sealed class GuideView : ModalPanel, ITownPanels
         _ => null,
     };
 
+    /// <summary>The highlight is what a click on <paramref name="control"/> lands on: it stands in for the step's control.</summary>
+    public bool Highlights(SceneNode hit, SceneNode control) =>
+        hit == FreshBtn && FreshBtn.VisibleInTree && _guide.Current is { } step && Target(step) == control;
+
     /// <summary>Where the hole is now, in screen units (tests); empty while there is none.</summary>
     public RectF Hole { get; private set; }
 
