@@ -4,7 +4,8 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS] [--report FILE]:
+/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS] [--report FILE]
+/// [--export FILE | --import FILE]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
 /// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin. --digest N prints
@@ -25,6 +26,7 @@ public static class HeadlessMain
         var follow = true;
         long digest = 0;
         string? report = null;
+        string? export = null, import = null;
         for (var i = 0; i < args.Count; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -59,6 +61,17 @@ public static class HeadlessMain
                         return 2;
                     }
 
+                    break;
+                case "--export" or "--import":
+                    var option = args[i];
+                    var file = Next();
+                    if (string.IsNullOrWhiteSpace(file) || export is not null || import is not null)
+                    {
+                        Console.Error.WriteLine("vessaro --headless: " + option + " needs a file (and --export and --import go one at a time)");
+                        return 2;
+                    }
+                    if (option == "--export") export = file;
+                    else import = file;
                     break;
                 // The window's name for the same count, so one command line drives either host.
                 case "--ticks" or "--exit-after-ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
@@ -99,6 +112,7 @@ public static class HeadlessMain
         Services.Log = log;
         Services.Paths = paths;
         Services.Prefs = new JsonPreferences(Path.Combine(paths.DataDir, "prefs.json"));
+        if (SaveFileCommand.Run(export, import, "vessaro --headless") is { } done) return done;
 
         var start = wall + TimeSpan.FromSeconds(offset);
         var game = HeadlessGame.Start(start, seed);

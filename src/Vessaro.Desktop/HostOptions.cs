@@ -15,6 +15,12 @@ public sealed class HostOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
 
+    /// <summary>--export FILE: writes a copy of the save there and exits.</summary>
+    public string? ExportFile { get; private set; }
+
+    /// <summary>--import FILE: replaces the save with the file after its checks, then runs as asked.</summary>
+    public string? ImportFile { get; private set; }
+
     /// <summary>Runs the first demo screen instead of the game (the window tests use it).</summary>
     public bool Demo { get; private set; }
 
@@ -75,6 +81,14 @@ public sealed class HostOptions
                         return (null, "--window-size needs WIDTHxHEIGHT, e.g. 540x960");
                     (o.WindowWidth, o.WindowHeight) = (w, h);
                     break;
+                case "--export":
+                    o.ExportFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.ExportFile)) return (null, "--export needs a file");
+                    break;
+                case "--import":
+                    o.ImportFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.ImportFile)) return (null, "--import needs a file");
+                    break;
                 case "--demo":
                     o.Demo = true;
                     break;
@@ -90,6 +104,7 @@ public sealed class HostOptions
         }
         if (o.ScreenshotFile is not null && o.ScreenshotAfterTicks < 0) o.ScreenshotAfterTicks = 0;
         if (o.ScreenshotFile is null && o.ScreenshotAfterTicks >= 0) return (null, "--after-ticks goes with --screenshot");
+        if (o.ExportFile is not null && o.ImportFile is not null) return (null, "--export and --import go one at a time");
         return (o, null);
     }
 

@@ -27,6 +27,7 @@ public static class Program
         Services.Browser = new ProcessBrowser();
         Services.Resources = new FileResources(paths.AssetsDir);
         log.Info($"Vessaro {paths.AppVersion} starting; data {paths.DataDir}; assets {paths.AssetsDir}");
+        if (SaveFileCommand.Run(options.ExportFile, options.ImportFile, "vessaro") is { } done) return done;
 
         AutomationScript? script = null;
         if (options.ScriptFile is { } file)

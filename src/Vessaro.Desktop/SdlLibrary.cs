@@ -23,6 +23,41 @@ public static class SdlLibrary
     public static IntPtr? Handle => LIBRARY.Value;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr CreateSurfaceFrom(IntPtr pixels, int w, int h, int depth, int pitch, uint format);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetIcon(IntPtr window, IntPtr surface);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FreeSurface(IntPtr surface);
+
+    // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on little-endian machines, as PNG pixels come.
+    private const uint RGBA32 = 0x16762004;
+
+    /// <summary>Gives the window its icon from straight-alpha RGBA pixels; false without SDL (the window keeps its default).</summary>
+    public static bool SetWindowIcon(IntPtr window, int w, int h, byte[] rgba)
+    {
+        if (Handle is not { } lib || window == IntPtr.Zero || !BitConverter.IsLittleEndian
+            || !NativeLibrary.TryGetExport(lib, "SDL_CreateRGBSurfaceWithFormatFrom", out var create)
+            || !NativeLibrary.TryGetExport(lib, "SDL_SetWindowIcon", out var set)
+            || !NativeLibrary.TryGetExport(lib, "SDL_FreeSurface", out var free)) return false;
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var surface = Marshal.GetDelegateForFunctionPointer<CreateSurfaceFrom>(create)(pin.AddrOfPinnedObject(), w, h, 32, w * 4, RGBA32);
+            if (surface == IntPtr.Zero) return false;
+            // SDL copies the pixels into the window's icon: the surface can go at once.
+            Marshal.GetDelegateForFunctionPointer<SetIcon>(set)(window, surface);
+            Marshal.GetDelegateForFunctionPointer<FreeSurface>(free)(surface);
+            return true;
+        }
+        finally
+        {
+            pin.Free();
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int GetWindowDisplayIndex(IntPtr window);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -148,6 +183,49 @@ public static class SdlLibrary
             }
             foreach (var n in names) Send(KEYDOWN, n);
             foreach (var n in names.Reverse()) Send(KEYUP, n);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+        return true;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr Malloc(nuint size);
+
+    private const uint DROPFILE = 0x1000;
+    private const uint DROPCOMPLETE = 0x1003;
+
+    /// <summary>
+    /// Puts a file drop on the window's event queue as the window system would (SDL_DROPFILE, then
+    /// SDL_DROPCOMPLETE), so MonoGame raises its FileDrop event for it; false without SDL.
+    /// </summary>
+    public static bool PushDrop(IntPtr window, string path)
+    {
+        if (Handle is not { } lib || !NativeLibrary.TryGetExport(lib, "SDL_PushEvent", out var pushAt)
+            || !NativeLibrary.TryGetExport(lib, "SDL_GetWindowID", out var idAt)
+            || !NativeLibrary.TryGetExport(lib, "SDL_malloc", out var mallocAt)) return false;
+        var push = Marshal.GetDelegateForFunctionPointer<PushEvent>(pushAt);
+        uint id = Marshal.GetDelegateForFunctionPointer<GetWindowID>(idAt)(window);
+        // The receiver frees the name with SDL_free, so SDL allocates it.
+        var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+        var name = Marshal.GetDelegateForFunctionPointer<Malloc>(mallocAt)((nuint)bytes.Length);
+        if (name == IntPtr.Zero) return false;
+        Marshal.Copy(bytes, 0, name, bytes.Length);
+        var e = Marshal.AllocHGlobal(EVENT_SIZE);
+        try
+        {
+            // SDL_DropEvent: type, timestamp (4 bytes each), the file name pointer, windowID.
+            for (int i = 0; i < EVENT_SIZE; i++) Marshal.WriteByte(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)DROPFILE);
+            Marshal.WriteIntPtr(e, 8, name);
+            Marshal.WriteInt32(e, 8 + IntPtr.Size, (int)id);
+            push(e);
+            for (int i = 0; i < EVENT_SIZE; i++) Marshal.WriteByte(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)DROPCOMPLETE);
+            Marshal.WriteInt32(e, 8 + IntPtr.Size, (int)id);
+            push(e);
         }
         finally
         {

@@ -19,9 +19,10 @@ public sealed class VessaroWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
-    private readonly IGameApp _app;
+    private IGameApp _app;
     private readonly AutomationScript? _script;
-    private readonly Scene _scene = new();
+    private Scene _scene = new();
+    private bool _restartDue;
     private const int MAX_TICKS_PER_FRAME = 10;
     private readonly TickAccumulator _clock = new(MAX_TICKS_PER_FRAME);
     private readonly FramePacer _pacer = new(() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
@@ -51,12 +52,13 @@ public sealed class VessaroWindow : Game
     private NVector2 _size;
     private readonly List<string> _screenshots = new();
     // Made once: a delegate per tick and per frame was garbage on every frame of an idle town.
-    private readonly Action _tick;
+    private Action _tick;
     private readonly Action _frame;
     private readonly Action<string> _shoot;
     private readonly Action _exitNow;
     private readonly Action<NVector2>? _click;
     private readonly Action<string[]> _pushKeys;
+    private readonly Action<string> _drop;
     private float _frameSeconds;
 
     public VessaroWindow(HostOptions options, IGameApp app, AutomationScript? script)
@@ -86,6 +88,11 @@ public sealed class VessaroWindow : Game
         Window.Title = "Vessaro";
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
+        // A save file dropped on the window: the game checks it and asks before anything is replaced.
+        Window.FileDrop += (_, e) =>
+        {
+            if (_app is VessaroGame game && e.Files.Length > 0) Guard("file drop", () => game.Dropped(e.Files[0]));
+        };
         Deactivated += (_, _) =>
         {
             // Keys let go in another window never come up here.
@@ -104,6 +111,7 @@ public sealed class VessaroWindow : Game
         if (_buttons is null) AppServices.Log.Warn("no SDL event watch: clicks shorter than a frame may be missed");
         _click = _buttons is null ? null : _buttons.PushClick;
         _pushKeys = PushKeys;
+        _drop = PushDrop;
         _audio = new DesktopAudio();
         AppServices.Audio = _audio;
         AppServices.Ads = new LocalVideoAds(_scene);
@@ -119,7 +127,7 @@ public sealed class VessaroWindow : Game
         // FontText reports its own failures; without fonts the game runs and draws no text.
         _fonts = new FontText(Path.Combine(AppServices.Paths.AssetsDir, "fonts"));
         if (_fonts.HasFonts) AppServices.Text = _fonts;
-        Guard("start", () => _app.Start(new GameContext(_scene, () => _exitAfterDraw = true)));
+        Guard("start", () => _app.Start(Context()));
         if (_appBroken) return new();
         try
         {
@@ -136,6 +144,24 @@ public sealed class VessaroWindow : Game
             AppServices.Log.Warn("the first screen could not be prepared ahead: " + ex.Message);
             return new();
         }
+    }
+
+    private GameContext Context() => new(_scene, () => _exitAfterDraw = true, () => _restartDue = true);
+
+    /// <summary>
+    /// A new game on a new scene, as a restart of the program gives (after an import); the old game has quit.
+    /// Pictures already on the card stay, the rest load as the new scene draws them.
+    /// </summary>
+    private void Restart()
+    {
+        _restartDue = false;
+        AppServices.Log.Info("the game starts again on the new save");
+        _scene = new Scene { WindowSize = ClientSize() };
+        AppServices.Ads = new LocalVideoAds(_scene);
+        _touchId = -1;
+        _app = AppEntry.Create();
+        _tick = _app.Tick;
+        Guard("start", () => _app.Start(Context()));
     }
 
     private void PrepareLabels(IEnumerable<DrawItem> items, System.Numerics.Matrix3x2 toWindow)
@@ -165,6 +191,22 @@ public sealed class VessaroWindow : Game
         _renderer = new SceneRenderer(GraphicsDevice, _batch, _textures, _fonts);
         _scene.WindowSize = ClientSize();
         MeasureDisplay();
+        SetIcon();
+    }
+
+    /// <summary>The town hall on its jade tile (drawn by tools/ArtGen) in the title bar and the task switcher.</summary>
+    private void SetIcon()
+    {
+        var file = Path.Combine(AppServices.Paths.AssetsDir, "pictures", "UI", "Icon", "Window.png");
+        try
+        {
+            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(file));
+            if (!SdlLibrary.SetWindowIcon(Window.Handle, w, h, rgba)) AppServices.Log.Warn("the window icon could not be set");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            AppServices.Log.Warn("the window icon could not be read: " + ex.Message);
+        }
     }
 
     /// <summary>The pacer follows the display's refresh rate (60 when SDL does not know it).</summary>
@@ -206,6 +248,7 @@ public sealed class VessaroWindow : Game
         }
         _frameSeconds = (float)seconds;
         Guard("frame", _frame);
+        if (_restartDue) Restart();
         base.Update(gameTime);
     }
 
@@ -258,7 +301,7 @@ public sealed class VessaroWindow : Game
         _ticks++;
         Guard("tick", _tick);
         AppServices.Ads.Tick();
-        _script?.Step(_scene, _shoot, _exitNow, _click, _pushKeys);
+        _script?.Step(_scene, _shoot, _exitNow, _click, _pushKeys, _drop);
         if (_script?.Failure is not null)
         {
             ExitCode = 1;
@@ -367,6 +410,14 @@ public sealed class VessaroWindow : Game
     {
         if (SdlLibrary.PushKeys(Window.Handle, names)) return;
         AppServices.Log.Error("keys could not be sent: " + string.Join('+', names));
+        ExitCode = 1;
+        _exitAfterDraw = true;
+    }
+
+    private void PushDrop(string path)
+    {
+        if (SdlLibrary.PushDrop(Window.Handle, path)) return;
+        AppServices.Log.Error("a file drop could not be sent: " + path);
         ExitCode = 1;
         _exitAfterDraw = true;
     }

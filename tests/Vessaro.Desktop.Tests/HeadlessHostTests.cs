@@ -123,6 +123,7 @@ public sealed class HeadlessHostTests : IDisposable
     [InlineData("--data-dir", "", "--data-dir")]               // empty: would be the player's own folder
     [InlineData("--data-dir", "FILE", "is a file")]            // a file where the folder should be
     [InlineData("--data-dir", "FILE/save", "cannot be made")]  // a folder under a file
+    [InlineData("--import", "", "--import")]                   // no file to import
     [InlineData("--report", "", "--report needs a file")]      // no name for the report
     [InlineData("--report", "FILE/r.csv", "no such folder")]   // its folder is not there (a file stands in its place)
     [InlineData("--report", "/tmp", "names a folder")]         // a folder, not a file

@@ -18,6 +18,9 @@ public sealed class HostOptionsTests
     [InlineData(new[] { "--after-ticks", "5" }, "--screenshot")]             // a screenshot time without a screenshot
     [InlineData(new[] { "--data-dir" }, "--data-dir")]                       // value missing at the end
     [InlineData(new[] { "--frobnicate" }, "unknown")]                        // unknown option
+    [InlineData(new[] { "--import" }, "--import")]                           // no file to import
+    [InlineData(new[] { "--export", " " }, "--export")]                      // a blank name
+    [InlineData(new[] { "--export", "a", "--import", "b" }, "one at a time")] // both at once
     public void BadArgumentsAreNamed(string[] args, string? error)
     {
         var (options, message) = HostOptions.Parse(args);

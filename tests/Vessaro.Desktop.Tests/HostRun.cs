@@ -36,17 +36,21 @@ public sealed class HostRun : IDisposable
         return wav;
     }
 
+    /// <summary>Further environment variables for the runs that follow.</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
     public int Run(params string[] args)
     {
         var dll = typeof(HostRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopDll").Value!;
         Assert.True(File.Exists(dll), "host not built: " + dll);
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests under xvfb-run");
+        Assert.False(string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests under xvfb-run");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_CONF"] = PathOf("alsoft.conf");
+        foreach (var (name, value) in Environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();

@@ -2,7 +2,7 @@ namespace Vessaro.Desktop.Tests;
 
 /// <summary>
 /// A fresh game in the real window walked screen by screen — consent, loading, the map, summoning, the
-/// cultivator list with people in it and the town after it, the settings board — with one PNG per screen, read
+/// cultivator list with people in it and the town after it, the settings board and its export — with one PNG per screen, read
 /// from what the window presents. They go to the run's own temp folder, removed afterwards; set VESSARO_TOUR_DIR
 /// to keep them somewhere for a look. Each screen must show its own controls and real pixels.
 /// </summary>
@@ -31,6 +31,14 @@ public sealed class ScreenTourTests : IDisposable
         // Only this walk's own pictures (named from a digit): the other walks of the tour share the folder.
         foreach (var old in Directory.GetFiles(_out, "*.png"))
             if (char.IsAsciiDigit(Path.GetFileName(old)[0])) File.Delete(old);
+        File.Delete(Png("k-skip-guide"));
+        // The export goes to a documents folder of the run's own, and the folder opener only notes what it was given.
+        var docs = _host.PathOf("docs");
+        var bin = Directory.CreateDirectory(_host.PathOf("bin")).FullName;
+        File.WriteAllText(Path.Combine(bin, "xdg-open"), $"#!/bin/sh\necho \"$1\" >> '{_host.PathOf("opened.txt")}'\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        _host.Environment["XDG_DOCUMENTS_DIR"] = docs;
+        _host.Environment["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH");
 
         int rc = _host.Run("--script", _host.Script(
             "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
@@ -38,7 +46,7 @@ public sealed class ScreenTourTests : IDisposable
             "expect Screen/Startup/LoadObj/LoadSlider", $"screenshot {Png("2-loading")}", "wait 200",
             // The guide comes up over the new town; this tour skips it through its button and the question.
             "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5",
-            "expect Screen/GuideConfirm/OkBtn", $"screenshot {Png("2s-skip-guide")}", "tap Screen/GuideConfirm/OkBtn", "wait 5",
+            "expect Screen/GuideConfirm/OkBtn", $"screenshot {Png("k-skip-guide")}", "tap Screen/GuideConfirm/OkBtn", "wait 5",
             $"expect {HUD}TopBar/LevelTxt 等级 1", $"expect {HUD}BottomBar/TownBtn", $"expect {HUD}EnergyObj/BellBtn",
             $"screenshot {Png("3-map")}", "wait 1",
             $"tap {HUD}EnergyObj/BellBtn", "wait 5", $"expect {HUD}WaveImg", "wait 300",
@@ -51,13 +59,19 @@ public sealed class ScreenTourTests : IDisposable
             $"screenshot {Png("7-after-cultivators")}", "wait 1",
             $"tap {HUD}BottomBar/SettingBtn", "wait 5", $"expect {HUD}Boards/MissionBoard/Title 设置",
             $"expect {HUD}Boards/MissionBoard/LevelTxt 等级 1", $"screenshot {Png("8-settings")}", "wait 1",
+            $"tap {HUD}Boards/MissionBoard/ExportBtn", "wait 5", $"expect {HUD}Boards/MissionBoard/ExportTxt",
+            $"screenshot {Png("9-exported")}", "wait 1",
             "back", "wait 3", $"expect {HUD}BottomBar/TownBtn", "exit"));
         Assert.True(rc == 0, _host.Log);
 
-        var shots = Directory.GetFiles(_out, "?-*.png").Order().Select(f => new Screenshot(f)).ToList();
-        Assert.Equal(8, shots.Count);
+        var shots = Directory.GetFiles(_out, "*.png").Where(f => char.IsAsciiDigit(Path.GetFileName(f)[0])).Order().Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(9, shots.Count);
         // The skip question over the dimmed town.
-        Assert.True(new Screenshot(Png("2s-skip-guide")).DistinctColours() > 30, "a blank skip question");
+        Assert.True(new Screenshot(Png("k-skip-guide")).DistinctColours() > 30, "a blank skip question");
+        // The export: a save file named by the day in the documents folder, and that folder handed to the opener.
+        var exported = Assert.Single(Directory.GetFiles(docs, "Vessaro-*.vessaro"));
+        Assert.Matches(@"Vessaro-\d{4}-\d{2}-\d{2}\.vessaro$", exported);
+        Assert.Contains(new Uri(docs).AbsoluteUri, File.ReadAllText(_host.PathOf("opened.txt")), StringComparison.Ordinal);
         foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the tour");
 
         // The summoning panel dims the map and lays cards over it: its middle differs from the map's.

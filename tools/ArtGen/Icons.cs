@@ -48,6 +48,7 @@ internal static class Icons
             ("UI/Icon/Mall", Mall),
             ("UI/Icon/Workers", Workers),
             ("UI/Icon/Town", Town),
+            ("UI/Icon/Window", Window),
             ("UI/Icon/Treasure", Treasure),
             ("UI/Icon/Settings", Settings),
             ("UI/Icon/Mission", Mission),
@@ -408,6 +409,18 @@ internal static class Icons
         roof.Close();
         Draw.Shape(c, roof, Pal.TILE, 4f, 0.35f);
         Draw.Shape(c, Draw.Rect(46, 14, 36, 12, 4), Pal.GOLD, 3f);
+    }
+
+    /// <summary>The window's and the desktop entry's icon: the town hall on a jade tile, edged in gold.</summary>
+    private static void Window(SKCanvas c)
+    {
+        using var tile = Draw.Rect(6, 6, 116, 116, 26);
+        Draw.Shape(c, tile, Pal.GOLD, 4f, 0.3f);
+        Draw.Shape(c, Draw.Rect(14, 14, 100, 100, 20), Pal.JADE, 3f, 0.35f);
+        c.Save();
+        c.Scale(0.8f, 0.8f, 64, 68);
+        Town(c);
+        c.Restore();
     }
 
     private static void Treasure(SKCanvas c)

@@ -14,6 +14,7 @@ namespace Vessaro.Platform;
 /// wheel 270 480 -2            # notches at a window point
 /// back                        # the Esc key
 /// key alt+enter               # keys through the window system, held together then let go, before the next frame
+/// drop /tmp/town.vessaro      # a file dropped on the window, through the window system
 /// expect Screen/HUD/CoinTxt   # fail unless that node is visible
 /// waitfor Screen/HUD/CoinTxt 600   # wait until it is visible, failing after that many ticks (default 1500)
 /// expect Screen/HUD/CoinTxt 灵石：0   # … and, with more words, unless it is a label showing that text
@@ -69,6 +70,7 @@ public sealed class AutomationScript
                 "hold" => w.Length == 3 && int.TryParse(w[2], CultureInfo.InvariantCulture, out var h) && h > 0,
                 "wheel" => w.Length == 4 && w.Skip(1).All(IsNumber),
                 "back" or "exit" => w.Length == 1,
+                "drop" => w.Length >= 2,
                 "key" => w.Length == 2 && w[1].Split('+').All(KEYS.Contains),
                 _ => false,
             };
@@ -81,9 +83,10 @@ public sealed class AutomationScript
     /// <summary>
     /// Runs what is due this tick: commands up to the next wait, or one step of a drag. <paramref name="click"/>
     /// is the host's way to click a window pixel as the mouse would (without it a click is a tap);
-    /// <paramref name="keys"/> its way to press and let go keys (without it "key" fails: only a window has keys).
+    /// <paramref name="keys"/> its way to press and let go keys (without it "key" fails: only a window has keys),
+    /// <paramref name="drop"/> its way to drop a file on the window.
     /// </summary>
-    public void Step(Scene scene, Action<string> screenshot, Action exit, Action<Vector2>? click = null, Action<string[]>? keys = null)
+    public void Step(Scene scene, Action<string> screenshot, Action exit, Action<Vector2>? click = null, Action<string[]>? keys = null, Action<string>? drop = null)
     {
         if (Failure is not null) return;
         if (_drag is { } d)
@@ -126,13 +129,13 @@ public sealed class AutomationScript
         while (_next < _commands.Count && Failure is null && _waitTicks == 0 && _drag is null && _waitFor is null)
         {
             var (line, w) = _commands[_next++];
-            Run(scene, line, w, screenshot, exit, click, keys);
+            Run(scene, line, w, screenshot, exit, click, keys, drop);
             // The picture shows this tick as it stands: later commands wait for the next tick.
             if (w[0] == "screenshot") break;
         }
     }
 
-    private void Run(Scene scene, int line, string[] w, Action<string> screenshot, Action exit, Action<Vector2>? click, Action<string[]>? keys)
+    private void Run(Scene scene, int line, string[] w, Action<string> screenshot, Action exit, Action<Vector2>? click, Action<string[]>? keys, Action<string>? drop)
     {
         switch (w[0])
         {
@@ -192,6 +195,15 @@ public sealed class AutomationScript
                 break;
             case "screenshot":
                 screenshot(w[1]);
+                break;
+            case "drop":
+                if (drop is null)
+                {
+                    Failure = $"script line {line}: a drop needs the window";
+                    Services.Log.Error(Failure);
+                    return;
+                }
+                drop(string.Join(' ', w.Skip(1)));
                 break;
             case "exit":
                 exit();

@@ -31,4 +31,31 @@ public static class DesktopPaths
         var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         return Path.Combine(root, APP_FOLDER);
     }
+
+    /// <summary>
+    /// Where exports go: the XDG documents folder on Linux (XDG_DOCUMENTS_DIR, else user-dirs.dirs, else
+    /// ~/Documents), %USERPROFILE%\Documents on Windows, ~/Documents on macOS.
+    /// </summary>
+    public static string DocumentsDir(Func<string, string?> env, Func<Environment.SpecialFolder, string> folder, Func<string, string?> readFile)
+    {
+        var home = folder(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows()) return Path.Combine(env("USERPROFILE") is { Length: > 0 } profile ? profile : home, "Documents");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Documents");
+        if (env("XDG_DOCUMENTS_DIR") is { } direct && Path.IsPathRooted(direct)) return direct;
+        var config = env("XDG_CONFIG_HOME") is { } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".config");
+        foreach (var line in (readFile(Path.Combine(config, "user-dirs.dirs")) ?? "").Split('\n'))
+        {
+            var t = line.Trim();
+            if (!t.StartsWith("XDG_DOCUMENTS_DIR=", StringComparison.Ordinal)) continue;
+            var value = t["XDG_DOCUMENTS_DIR=".Length..].Trim('"');
+            if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
+            // "$HOME/" alone means no documents folder of its own: the home folder.
+            if (Path.IsPathRooted(value)) return value.TrimEnd('/') is { Length: > 0 } v ? v : value;
+        }
+        return Path.Combine(home, "Documents");
+    }
+
+    /// <summary>The documents folder of this machine's user.</summary>
+    public static string DocumentsDir() =>
+        DocumentsDir(Environment.GetEnvironmentVariable, Environment.GetFolderPath, path => File.Exists(path) ? File.ReadAllText(path) : null);
 }

@@ -4,7 +4,7 @@ namespace Vessaro.Platform;
 
 /// <summary>
 /// Opens a page in the system browser (xdg-open, explorer, open). Only http(s) addresses and existing local
-/// files are accepted, and the address is handed over as one argument without a shell, so no text can turn
+/// files and folders are accepted, and the address is handed over as one argument without a shell, so no text can turn
 /// into a command.
 /// </summary>
 public sealed class ProcessBrowser : IBrowser
@@ -25,7 +25,7 @@ public sealed class ProcessBrowser : IBrowser
         return _start(psi);
     }
 
-    /// <summary>What is passed to the launcher: the http(s) URL as given, or an existing file as a file URI; else null.</summary>
+    /// <summary>What is passed to the launcher: the http(s) URL as given, or an existing file or folder as a file URI; else null.</summary>
     public static string? Target(string url)
     {
         if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return null;
@@ -37,7 +37,7 @@ public sealed class ProcessBrowser : IBrowser
             var path = url.StartsWith("file:", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(url, UriKind.Absolute, out var f)
                 ? f.LocalPath
                 : Path.GetFullPath(url);
-            return File.Exists(path) ? new Uri(path).AbsoluteUri : null;
+            return File.Exists(path) || Directory.Exists(path) ? new Uri(path).AbsoluteUri : null;
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {

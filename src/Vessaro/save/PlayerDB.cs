@@ -41,6 +41,9 @@ public static class PlayerDB
     /// </summary>
     public static string? Notice { get; private set; }
 
+    /// <summary>Leaves a message for the next start-up to show (an import that failed once the old game had quit).</summary>
+    internal static void Tell(string message) => Notice = message;
+
     /// <summary>The copy made at this start, or null when none was made.</summary>
     public static string? LastBackup { get; private set; }
 
@@ -158,6 +161,23 @@ public static class PlayerDB
     /// <summary>True once this session has opened the save (nothing opens it before the player agrees to start).</summary>
     public static bool IsOpen => _store.IsConnected;
 
+    /// <summary>
+    /// Lets go of the save, as a quit does, but keeps the data folder: the caches, the connection and its
+    /// checkpoints are dropped, and the next statement locates the file again as a fresh start does. An import
+    /// calls it before it replaces the file, and the game that follows reads the new one from the top.
+    /// </summary>
+    public static void Release()
+    {
+        _checkpointer?.Dispose();
+        _checkpointer = null;
+        _store.Disconnect();
+        SqliteConnection.ClearAllPools();
+        PlayerDBFunc.Reset();
+        _backupDue = null;
+        Notice = null;
+        LastBackup = null;
+    }
+
     /// <summary>Forgets the connection, the folder lock and the notice; the next statement locates the file again.</summary>
     internal static void Reset()
     {
@@ -179,6 +199,7 @@ public static class PlayerDB
         // Real time, not the game clock: a clock set back or ahead must not make a fresh backup look old or new.
         var stamp = Services.RealClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
+        SaveFile.RemoveStaged(dir);
         var fresh = false;
         if (Path.Exists(destination))
         {

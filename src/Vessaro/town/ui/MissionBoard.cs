@@ -4,7 +4,10 @@ using static Vessaro.UiKit;
 
 namespace Vessaro;
 
-/// <summary>The settings board: the town level with its bar, and the music and sound volumes (1 silent, 100 full).</summary>
+/// <summary>
+/// The settings board: the town level with its bar, the music and sound volumes (1 silent, 100 full), and the
+/// export of the save to the documents folder (where it went is shown, and the folder opened).
+/// </summary>
 public sealed class MissionBoard : ModalPanel
 {
     /// <summary>While shown, the town level is redrawn this often (ticks).</summary>
@@ -15,10 +18,11 @@ public sealed class MissionBoard : ModalPanel
     private readonly PictureNode _expSlider;
     private readonly LabelNode _expTxt;
     private readonly LabelNode _levelLabel;
+    private readonly LabelNode _exportTxt;
     private int _counter;
 
     public MissionBoard(SceneNode parent, MainController main)
-        : base(parent, "MissionBoard", 0, new PanelFrame(new Vector2(960, 1100), new Vector2(540, 1000), "设置", 64))
+        : base(parent, "MissionBoard", 0, new PanelFrame(new Vector2(960, 1320), new Vector2(540, 950), "设置", 64))
     {
         _main = main;
 
@@ -37,6 +41,10 @@ public sealed class MissionBoard : ModalPanel
         // What the keyboard does, under the volumes.
         Root.Add(Label("KeysTxt", HudKeys.HELP, 32, MUTED, new Vector2(540, 600), TextAlign.CENTER, 860));
 
+        ExportBtn = Root.Add(Button("ExportBtn", "导出存档", new Vector2(540, 470), "Jade", new Vector2(420, 100)));
+        ExportBtn.Tapped += Export;
+        _exportTxt = Root.Add(Label("ExportTxt", "", 28, MUTED, new Vector2(540, 365), TextAlign.CENTER, 860));
+
         BgmSlider.ValueChanged += OnMusic;
         BgsSlider.ValueChanged += value => _main.BgsVolume = (int)value;
     }
@@ -47,10 +55,32 @@ public sealed class MissionBoard : ModalPanel
     public string LevelTxt => _levelTxt.Text;
     public string LevelLabel => _levelLabel.Text;
     public string ExpTxt => _expTxt.Text;
+    public ButtonNode ExportBtn { get; }
+    public string ExportTxt => _exportTxt.Text;
+
+    /// <summary>Where exports go; the desktop's documents folder unless a test sets another.</summary>
+    public Func<string> ExportFolder { get; set; } = DesktopPaths.DocumentsDir;
+
+    private void Export()
+    {
+        var folder = ExportFolder();
+        try
+        {
+            var path = SaveFile.FreeExportPath(folder, Services.RealClock.Now);
+            SaveFile.Export(path);
+            _exportTxt.Text = "存档已导出到：\n" + path;
+            if (!Services.Browser.Open(folder)) Services.Log.Warn("the export folder could not be opened: " + folder);
+        }
+        catch (GameDataException e)
+        {
+            _exportTxt.Text = e.PlayerMessage;
+        }
+    }
 
     protected override void OnShown()
     {
         _counter = 0;
+        _exportTxt.Text = "";
         SetLevel();
         BgmSlider.SetValueWithoutNotify(_main.BgmVolume);
         BgsSlider.SetValueWithoutNotify(_main.BgsVolume);
