@@ -88,6 +88,9 @@ public sealed class VessaroGame : IGameApp
         Main = null;
         PlayerDB.Release();
         if (SaveFile.Import(candidate.Path) is { } error) PlayerDB.Tell(error);
+        // The guide was this town's: the imported one was played elsewhere, and a step of this guide would point
+        // at its panels as if this town's presses had been made there.
+        else Services.Prefs.SetInt(Guide.FRESHBIRD, Guide.FINISHED);
         _context!.RequestRestart!();
     }
 

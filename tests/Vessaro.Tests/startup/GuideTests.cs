@@ -302,6 +302,44 @@ public sealed class GuideTests
     }
 
     [Fact]
+    public void ASaveImportedInTheMiddleOfTheGuideEndsIt()
+    {
+        using var test = TestGame.Create();
+        test.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        NewGame(0);
+        var file = Path.Combine(test.Root, "other.vessaro");
+        SaveFile.Export(file);
+        test.Restart();
+        test.Prefs.SetInt(Guide.FRESHBIRD, 0);
+        var restarts = 0;
+        var scene = new Scene();
+        var game = new VessaroGame();
+        game.Start(new GameContext(scene, null, () => restarts++));
+        game.Begin!.Accept();
+        for (var i = 0; i < 2000 && !game.Begin.Loaded; i++)
+        {
+            game.Tick();
+            game.Frame(0.02f);
+        }
+        Assert.True(game.Town!.Guide!.Shown);
+        game.Town.Guide.FreshBtn.Tap();
+        game.Town.Guide.FreshBtn.Tap();
+        Assert.Equal(2, test.Prefs.GetInt(Guide.FRESHBIRD));
+
+        // The question of the import stands over the guide and is answered there.
+        game.Dropped(file);
+        Assert.True(game.Import!.Shown);
+        Assert.Same(game.Import, PanelStack.Of(scene).Top);
+        game.Import.ConfirmBtn.Tap();
+        Assert.Equal(1, restarts);
+
+        // The imported town (its worker never seated here) is not walked from this guide's step 2.
+        var again = new Run(test);
+        Assert.Equal(Guide.FINISHED, again.Stored);
+        Assert.False(again.View.Shown);
+    }
+
+    [Fact]
     public void AStepWhosePlotHoldsNoBuildingEndsTheGuide()
     {
         using var test = TestGame.Create();
