@@ -32,7 +32,7 @@ public sealed class VessaroWindow : Game
     private readonly Task<Dictionary<string, TextureCache.Decoded>> _starting;
     private SceneRenderer? _renderer;
     private readonly DesktopAudio _audio;
-    private readonly List<(Keys Key, bool Repeat, bool Alt)> _keyEvents = new();
+    private readonly List<(Keys Key, bool Repeat, bool Alt, bool Up)> _keyEvents = new();
     private readonly HashSet<Keys> _heldKeys = new();
     private MouseState _lastMouse;
     private int _touchId = -1;
@@ -87,7 +87,10 @@ public sealed class VessaroWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = "Vessaro";
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
-        Window.KeyUp += (_, e) => _heldKeys.Remove(e.Key);
+        Window.KeyUp += (_, e) =>
+        {
+            if (_heldKeys.Remove(e.Key)) _keyEvents.Add((e.Key, false, false, true));
+        };
         // A save file dropped on the window: the game checks it and asks before anything is replaced.
         Window.FileDrop += (_, e) =>
         {
@@ -95,7 +98,8 @@ public sealed class VessaroWindow : Game
         };
         Deactivated += (_, _) =>
         {
-            // Keys let go in another window never come up here.
+            // Keys let go in another window never come up here: they are let go now.
+            foreach (var key in _heldKeys) _keyEvents.Add((key, false, false, true));
             _heldKeys.Clear();
             AppServices.Log.Info($"window in the background: {FramePacer.BACKGROUND_RATE:0} frames a second");
         };
@@ -396,8 +400,13 @@ public sealed class VessaroWindow : Game
     /// </summary>
     private void PollKeys()
     {
-        foreach (var (key, repeat, alt) in _keyEvents)
+        foreach (var (key, repeat, alt, up) in _keyEvents)
         {
+            if (up)
+            {
+                if (GameKeyOf(key) is { } released) _scene.Input.KeyUp(released);
+                continue;
+            }
             if (repeat && key is Keys.F11 or Keys.Enter or Keys.Escape) continue;
             if (key == Keys.F11 || (alt && key == Keys.Enter)) ToggleFullScreen();
             else if (key == Keys.Escape) _scene.Back();
@@ -427,7 +436,7 @@ public sealed class VessaroWindow : Game
         // SDL repeats a held key as further presses: a key already down is a repeat. Alt counts as it was at the
         // press: by the next frame a quick Alt+Enter has let go of both.
         bool alt = _heldKeys.Contains(Keys.LeftAlt) || _heldKeys.Contains(Keys.RightAlt);
-        _keyEvents.Add((key, !_heldKeys.Add(key), alt));
+        _keyEvents.Add((key, !_heldKeys.Add(key), alt, false));
     }
 
     /// <summary>The game's key for a keyboard key, or null for the keys the game does not use.</summary>
@@ -445,6 +454,8 @@ public sealed class VessaroWindow : Game
         Keys.Right => GameKey.RIGHT,
         Keys.Up => GameKey.UP,
         Keys.Down => GameKey.DOWN,
+        Keys.A => GameKey.A,
+        Keys.D => GameKey.D,
         _ => null,
     };
 

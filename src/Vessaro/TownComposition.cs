@@ -33,8 +33,7 @@ public sealed class TownComposition
         Map = Add(new TownMap(scene, main, new PlotPanels(BuildPanels, Catalogue), name => main.PlayAudio(sound, name), mapGate));
         BuildPanels.Ring.Attach(Map);
         Hud = Add(new HudView(scene, main, BuildPanels, Map));
-        var keys = new HudKeys(scene, Map.Roulette.Handle);
-        scene.Input.KeyHandler = keys.Press;
+        var hudKeys = new HudKeys(scene, Map.Roulette.Handle);
 
         SummonPanel = Add(new SummonPanel(Hud.Root, main.SMScript));
         HeroList = Add(new HeroList(Hud.Root, main));
@@ -47,7 +46,7 @@ public sealed class TownComposition
             Guide = Add(new GuideView(scene.Screen, guide, Map, BuildPanels, Hud));
             Add(Guide.Confirm);
             // The key of the highlighted control clicks the highlight; every other key lands on the guide's mask.
-            keys.StandsIn = Guide.Highlights;
+            hudKeys.StandsIn = Guide.Highlights;
         }
         Hud.HeroListBtn.Tapped += ShowHeroList;
         Hud.LevelBtn.Tapped += MainPanel.Show;
@@ -70,6 +69,12 @@ public sealed class TownComposition
         Hud.RegisterBoard(HudView.TREASURE, Add(new TreasureBoard(Hud.BoardsTFM)));
         MissionBoard = Add(new MissionBoard(Hud.BoardsTFM, main));
         Hud.RegisterBoard(HudView.SETTINGS, MissionBoard);
+
+        CloudGame = Add(new TuPanel(scene, main));
+        Games.CloudJump = CloudGame.Open;
+        // The open cloud game steers with the arrows and A / D; every other key is the HUD's.
+        scene.Input.KeyHandler = (key, repeat) => CloudGame.Key(key, repeat) || hudKeys.Press(key, repeat);
+        scene.Input.KeyUpHandler = CloudGame.KeyUp;
     }
 
     public Scene Scene { get; }
@@ -102,6 +107,9 @@ public sealed class TownComposition
 
     /// <summary>The new player's guide over the town (its overlay, highlight, text and arrow), when it has one.</summary>
     public GuideView? Guide { get; }
+
+    /// <summary>The cloud-jumping game, opened by the launcher for game 2.</summary>
+    public TuPanel CloudGame { get; }
 
     /// <summary>The mini-game launcher the tower panel asks.</summary>
     public GameController Games { get; } = new();

@@ -239,6 +239,41 @@ public sealed class ScreenTourTests : IDisposable
             Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
     }
 
+    /// <summary>
+    /// The cloud game from the tower of a fresh town, in a portrait and a landscape window: the board before the
+    /// run, a run steered by the keys (arrows and A / D), the end menu once the climber falls off, and back to the
+    /// town with Esc.
+    /// </summary>
+    [Theory]
+    [InlineData("540x960", "c")]
+    [InlineData("1280x720", "d")]
+    public void TheCloudGameFromTheTower(string window, string prefix)
+    {
+        Directory.CreateDirectory(_out);
+        const string BOARD = "Screen/TuObj/BoardTFM/";
+        int rc = _host.Run("--window-size", window, "--script", _host.Script(
+            "wait 10", "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn",
+            "wait 200", $"expect {HUD}BottomBar/TownBtn",
+            "tap World/Map/WorldBtnTFM/BuildBtn31/Img", "wait 5", "expect Screen/TowerPanel/TuBtn",
+            $"screenshot {Png(prefix + "1-tower")}", "wait 1",
+            "tap Screen/TowerPanel/TuBtn", "wait 5", $"expect {BOARD}HintObj", $"expect {BOARD}ScoreTxt 0",
+            $"screenshot {Png(prefix + "2-cloud-ready")}", "wait 1",
+            "key right", "wait 3", "key right", "wait 3", "key d", "wait 12",
+            $"screenshot {Png(prefix + "3-cloud-run")}", "wait 1",
+            "key left", "wait 3", "key a", "wait 3",
+            $"waitfor {BOARD}MenuObj 3000", "wait 3", $"expect {BOARD}MenuObj/RestartBtn",
+            $"screenshot {Png(prefix + "4-cloud-menu")}", "wait 1",
+            "back", "wait 5", $"expect {HUD}BottomBar/TownBtn", $"screenshot {Png(prefix + "5-town-after")}", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        foreach (var name in new[] { "1-tower", "2-cloud-ready", "3-cloud-run", "4-cloud-menu", "5-town-after" })
+            Assert.True(new Screenshot(Png(prefix + name)).DistinctColours() > 30, "a blank screen: " + name);
+        // The board is the whole window: the letterbox bars of a landscape window are its sky, not the town.
+        var ready = new Screenshot(Png(prefix + "2-cloud-ready"));
+        // Before the run the pad dims it by half.
+        var sky = ((byte)(TuPanel.SKY.R * 127.5f), (byte)(TuPanel.SKY.G * 127.5f), (byte)(TuPanel.SKY.B * 127.5f));
+        Assert.True(Close(ready.At(2, 2), sky), $"the corner is {ready.At(2, 2)}, the dimmed sky {sky}");
+    }
+
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
         Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 60;
 }

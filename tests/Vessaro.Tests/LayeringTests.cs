@@ -12,7 +12,7 @@ public sealed partial class LayeringTests
 
     /// <summary>
     /// The files that hold rules: everything in data/, save/ and stats/, workers/ and stats/ apart from their screens (ui/),
-    /// the top level of buildings/ and town/, the plot button's state, and start-up apart from its screen. Views
+    /// the top level of buildings/, town/ and minigames/, the plot button's state, and start-up apart from its screen. Views
     /// and panels live beside them under their own names (…View, …Panel(s), …Screen) or in the map and ui folders.
     /// </summary>
     private static IEnumerable<string> RuleFiles()
@@ -20,7 +20,7 @@ public sealed partial class LayeringTests
         foreach (var dir in new[] { "data", "save", "workers", "stats" })
             foreach (var f in Directory.EnumerateFiles(Path.Combine(SRC, dir), "*.cs", SearchOption.AllDirectories))
                 if (!f.Contains(Path.DirectorySeparatorChar + "ui" + Path.DirectorySeparatorChar)) yield return f;
-        foreach (var dir in new[] { "buildings", "town", "startup" })
+        foreach (var dir in new[] { "buildings", "town", "startup", "minigames" })
             foreach (var f in Directory.EnumerateFiles(Path.Combine(SRC, dir), "*.cs"))
                 if (!IsView(f)) yield return f;
         foreach (var f in Directory.EnumerateFiles(Path.Combine(SRC, "buildings", "map"), "BuildBtn*.cs"))

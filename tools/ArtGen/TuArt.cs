@@ -89,11 +89,12 @@ internal static class TuArt
         far.LineTo(0, 240);
         far.Close();
         Draw.Flat(c, far, Pal.Mix(Pal.JADE, Pal.SKY, 0.55f));
+        // The hill's outline runs past the sides and the bottom: mirrored copies side by side meet without a seam.
         using var hill = new SKPath();
-        hill.MoveTo(0, 190);
-        hill.QuadTo(270, 130, 540, 190);
-        hill.LineTo(540, 240);
-        hill.LineTo(0, 240);
+        hill.MoveTo(-10, 190);
+        hill.QuadTo(270, 126, 550, 190);
+        hill.LineTo(550, 250);
+        hill.LineTo(-10, 250);
         hill.Close();
         Draw.Shape(c, hill, Pal.GRASS, 3f, 0.2f);
         var rng = new Rng(17);

@@ -40,7 +40,7 @@ public sealed class AutomationScript
     /// <summary>The key names "key" knows; "+" joins keys held together ("alt+enter").</summary>
     public static IReadOnlySet<string> KEYS { get; } = new HashSet<string>
     {
-        "space", "1", "2", "3", "4", "5", "plus", "minus", "left", "right", "up", "down", "escape", "enter", "alt", "f11",
+        "space", "1", "2", "3", "4", "5", "plus", "minus", "left", "right", "up", "down", "escape", "enter", "alt", "f11", "a", "d",
     };
 
     /// <summary>Ticks a "waitfor" waits when the line gives no limit: 30 s of game time.</summary>

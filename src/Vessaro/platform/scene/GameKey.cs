@@ -17,4 +17,7 @@ public enum GameKey
     RIGHT,
     UP,
     DOWN,
+    /// <summary>The letter keys A and D: left and right, for a hand on the keys the way games use them.</summary>
+    A,
+    D,
 }

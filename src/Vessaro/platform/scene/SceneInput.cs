@@ -44,6 +44,11 @@ public sealed class SceneInput
     /// <summary>A key went down, or repeats while held.</summary>
     public bool Key(GameKey key, bool repeat = false) => KeyHandler?.Invoke(key, repeat) ?? false;
 
+    /// <summary>What letting go of a key does (a held key steers the cloud game); also heard for every key held when the window loses focus.</summary>
+    public Action<GameKey>? KeyUpHandler { get; set; }
+
+    public void KeyUp(GameKey key) => KeyUpHandler?.Invoke(key);
+
     /// <summary>Ends a press without a release or a tap: the holder hears CANCEL (a second finger turned it into a pinch).</summary>
     public void PointerCancel()
     {

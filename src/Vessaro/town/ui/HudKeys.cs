@@ -26,7 +26,7 @@ public sealed class HudKeys
     ];
 
     /// <summary>The keys as the settings board lists them.</summary>
-    public const string HELP = "键盘：空格 敲钟（或用锤子、看视频）\n1-5 底部按钮　+ / - 缩放地图\n方向键 移动地图　Esc 返回";
+    public const string HELP = "键盘：空格 敲钟（或用锤子、看视频）\n1-5 底部按钮　+ / - 缩放地图\n方向键 移动地图　Esc 返回\n登云塔：← → 或 A D 左右移动";
 
     private readonly Scene _scene;
     private readonly Func<PointerEvent, bool>? _map;
