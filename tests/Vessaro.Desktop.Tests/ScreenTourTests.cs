@@ -253,6 +253,8 @@ public sealed class ScreenTourTests : IDisposable
         const string BOARD = "Screen/TuObj/BoardTFM/";
         int rc = _host.Run("--window-size", window, "--script", _host.Script(
             "wait 10", "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn",
+            // The new town's guide is skipped through its button: the tower is not one of its steps.
+            "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5", "tap Screen/GuideConfirm/OkBtn",
             "wait 200", $"expect {HUD}BottomBar/TownBtn",
             "tap World/Map/WorldBtnTFM/BuildBtn31/Img", "wait 5", "expect Screen/TowerPanel/TuBtn",
             $"screenshot {Png(prefix + "1-tower")}", "wait 1",
