@@ -51,7 +51,13 @@ public sealed class TownComposition
         Hud.HeroListBtn.Tapped += ShowHeroList;
         Hud.LevelBtn.Tapped += MainPanel.Show;
 
-        Hud.RegisterBoard(HudView.MALL, Add(new MallBoard(Hud.BoardsTFM)));
+        Confirm = Add(new ConfirmBoard(Hud.Root));
+        // One detail bubble for the building panels and the pavilion.
+        Detail = BuildPanels.Detail;
+        ChestBoard = Add(new ChestBoard(Hud.Root));
+        main.Chests.Opened += ChestBoard.Show;
+        Mall = Add(new MallBoard(Hud.BoardsTFM, main, Confirm));
+        Hud.RegisterBoard(HudView.MALL, Mall);
         Workers = new WorkerPanels(scene.Screen, main.UIScript);
         Add(Workers.Npc);
         Add(Workers.Gold);
@@ -66,7 +72,8 @@ public sealed class TownComposition
             BuildPanels.Close();
             Hud.SwitchBoard(HudView.TOWN);
         };
-        Hud.RegisterBoard(HudView.TREASURE, Add(new TreasureBoard(Hud.BoardsTFM)));
+        Treasure = Add(new TreasureBoard(Hud.BoardsTFM, main, Confirm, Detail));
+        Hud.RegisterBoard(HudView.TREASURE, Treasure);
         MissionBoard = Add(new MissionBoard(Hud.BoardsTFM, main));
         Hud.RegisterBoard(HudView.SETTINGS, MissionBoard);
 
@@ -104,6 +111,21 @@ public sealed class TownComposition
     /// <summary>The town's statistics, opened from the "Main" panel.</summary>
     public StatsBoard StatsBoard { get; }
     public MissionBoard MissionBoard { get; }
+
+    /// <summary>The treasure pavilion: the mission box and the chest slots.</summary>
+    public TreasureBoard Treasure { get; }
+
+    /// <summary>The mall: the video offers and the trades.</summary>
+    public MallBoard Mall { get; }
+
+    /// <summary>The confirmation dialog the pavilion and the mall share.</summary>
+    public ConfirmBoard Confirm { get; }
+
+    /// <summary>The detail bubble.</summary>
+    public DetailScript Detail { get; }
+
+    /// <summary>The chest-opening screen, shown whenever a chest is opened.</summary>
+    public ChestBoard ChestBoard { get; }
 
     /// <summary>The new player's guide over the town (its overlay, highlight, text and arrow), when it has one.</summary>
     public GuideView? Guide { get; }

@@ -197,14 +197,17 @@ public sealed class ScreenTourTests : IDisposable
         {
             db.Open();
             using var cmd = db.CreateCommand();
-            cmd.CommandText = "update file set gold = 2000, coin = 5000; insert into npc(id) values (1)";
+            cmd.CommandText = "update file set gold = 2000, coin = 5000; insert into npc(id) values (1); " +
+                // The pavilion's rewards may have hired 果儿 already: the walk hires her itself.
+                "update buildnpcslot set npc_id = 0 where npc_id = 42; update npcitem set level = 0, exp = 0 where npc_id = 42; " +
+                "update npc set level = 0, exp = 0, point = 0, pay_num = 0 where id = 42";
             cmd.ExecuteNonQuery();
         }
 
         const string PLOTS = "World/Map/WorldBtnTFM/";
         const string BOARD = HUD + "Boards/NpcBoard/";
         int rc = _host.Run("--script", _host.Script(
-            $"waitfor {HUD}BottomBar/TownBtn", "wait 60",
+            $"waitfor {HUD}BottomBar/TownBtn", "wait 60", "back", "wait 5",
             $"tap {PLOTS}BuildBtn40/Img", "wait 5",
             "expect Screen/BuildBoard/NameTxt 炼丹房 1级", "expect Screen/BuildBoard/InfoTxt 建造费用 300",
             $"screenshot {Png("a1-catalogue")}", "wait 1",
@@ -215,8 +218,8 @@ public sealed class ScreenTourTests : IDisposable
             $"screenshot {Png("a3-card")}", "wait 1", "back", "wait 25", "back", "wait 3",
             $"tap {HUD}BottomBar/NpcBtn", "wait 5", $"expect {BOARD}NotHiredList/Content/Card0",
             $"screenshot {Png("a4-workers")}", "wait 1",
-            $"expect {BOARD}NotHiredList/Content/Card1/NameTxt 果儿",
-            $"tap {BOARD}NotHiredList/Content/Card1", "wait 5", $"screenshot {Png("a5-worker")}", "wait 1",
+            $"expect {BOARD}NotHiredList/Content/Card2/NameTxt 果儿",
+            $"tap {BOARD}NotHiredList/Content/Card2", "wait 5", $"screenshot {Png("a5-worker")}", "wait 1",
             "tap Screen/NpcObj/HireBtn", "wait 5",
             $"expect {BOARD}HiredList/Content/Card4/NameTxt 果儿", $"tap {BOARD}HiredList/Content/Card4", "wait 5",
             "tap Screen/NpcObj/ShowPayBtn", "wait 3", "tap Screen/NpcObj/PayBox/PayBtn", "wait 25",
@@ -236,6 +239,56 @@ public sealed class ScreenTourTests : IDisposable
             $"screenshot {Png("a10-stats-fights")}", "wait 1", "back", "wait 3", "back", "wait 3", "exit"));
         Assert.True(rc == 0, _host.Log);
         foreach (var name in new[] { "a1-catalogue", "a2-second-shop", "a3-card", "a4-workers", "a5-worker", "a6-trained", "a7-gold-worker", "a8-main", "a9-stats-coin", "a10-stats-fights" })
+            Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
+    }
+
+    /// <summary>
+    /// A short headless town given a complete mission and gold, walked in the window: the pavilion with its mission
+    /// box and slots, the claim putting a sealed chest in slot 1, its seal broken; a later start (the clock moved on
+    /// past the countdown) opens it into the opening screen and its cards; then the mall, one video offer watched
+    /// through the local video and its reward shown, then taken.
+    /// </summary>
+    [Fact]
+    public void ThePavilionAChestOpeningAndTheMall()
+    {
+        Directory.CreateDirectory(_out);
+        Assert.Equal(0, _host.Run("--headless", "--play", "--ticks", "500"));
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(_host.DataDir, "Player.db")))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "update file set gold = 200; update mission set mission_id = 11, difficulty = 0, num = 9, num_max = 6, exp = 30, chest_id = 2; delete from advertisement";
+            cmd.ExecuteNonQuery();
+        }
+
+        const string TB = HUD + "Boards/TreasureBoard/";
+        const string MALL = HUD + "Boards/MallBoard/";
+        int rc = _host.Run("--script", _host.Script(
+            $"waitfor {HUD}BottomBar/TownBtn", "wait 60", "back", "wait 5",
+            $"tap {HUD}BottomBar/TreasureBtn", "wait 5", $"expect {TB}MissionTFM/SRMBtn/Txt 领取奖励",
+            $"screenshot {Png("p1-pavilion")}", "wait 1",
+            $"tap {TB}MissionTFM/SRMBtn", "wait 5", $"expect {TB}Row1/Chest1/ChestBtn/Txt 破解封印",
+            $"tap {TB}Row1/Chest1/ChestBtn", "wait 55", $"expect {TB}Row1/Chest1/ChestBtn/Txt 6", $"expect {TB}Row1/Chest1/TimeTxt",
+            $"screenshot {Png("p2-seal-broken")}", "wait 1", "back", "wait 3", "exit"));
+        Assert.True(rc == 0, _host.Log);
+
+        // The hour away pays a level: its panel follows the offline report.
+        rc = _host.Run("--clock-offset", "3700", "--script", _host.Script(
+            $"waitfor {HUD}BottomBar/TownBtn", "wait 60", "back", "wait 700", $"tap {HUD}LevelUp/Mask", "wait 5",
+            $"tap {HUD}BottomBar/TreasureBtn", "wait 5", $"expect {TB}Row1/Chest1/ChestBtn/Txt 打 开",
+            $"tap {TB}Row1/Chest1/ChestBtn", "wait 200", $"expect {HUD}ChestBoard/BonusCard",
+            $"screenshot {Png("p3-chest-card")}", "wait 1", $"tap {HUD}ChestBoard/Mask", "wait 1200",
+            $"expect {HUD}ChestBoard/HintTxt", $"screenshot {Png("p4-chest-cards")}", "wait 1",
+            $"tap {HUD}ChestBoard/Mask", "wait 5", "back", "wait 3",
+            $"tap {HUD}BottomBar/MallBtn", "wait 5", $"expect {MALL}AdvCell1/TimeTxt 可领取",
+            $"screenshot {Png("p5-mall")}", "wait 1",
+            $"tap {MALL}AdvCell1/AdvBtn", "wait 200", "expect Screen/AdVideo/CloseBtn",
+            $"screenshot {Png("p6-video")}", "wait 1", "tap Screen/AdVideo/CloseBtn", "wait 10",
+            $"expect {MALL}AdvCell1/AdvBtn/AdvBtnTxt 领取", $"screenshot {Png("p7-reward")}", "wait 1",
+            $"tap {MALL}AdvCell1/AdvBtn", "wait 5", $"expect {MALL}AdvCell1/TimeTxt 5:00",
+            "back", "wait 3", "exit"));
+        Assert.True(rc == 0, _host.Log);
+        foreach (var name in new[] { "p1-pavilion", "p2-seal-broken", "p3-chest-card", "p4-chest-cards", "p5-mall", "p6-video", "p7-reward" })
             Assert.True(new Screenshot(Png(name)).DistinctColours() > 30, "a blank screen: " + name);
     }
 

@@ -11,13 +11,14 @@ public sealed partial class LayeringTests
     private static readonly string SRC = Path.Combine(TestGame.RepoRoot, "src", "Vessaro");
 
     /// <summary>
-    /// The files that hold rules: everything in data/, save/ and stats/, workers/ and stats/ apart from their screens (ui/),
-    /// the top level of buildings/, town/ and minigames/, the plot button's state, and start-up apart from its screen. Views
+    /// The files that hold rules: everything in data/ and save/, workers/, stats/, pavilion/ and ads/ apart from
+    /// their screens (their ui/ folders), the top level of buildings/, town/ and minigames/, the plot button's
+    /// state, and start-up apart from its screen. Views
     /// and panels live beside them under their own names (…View, …Panel(s), …Screen) or in the map and ui folders.
     /// </summary>
     private static IEnumerable<string> RuleFiles()
     {
-        foreach (var dir in new[] { "data", "save", "workers", "stats" })
+        foreach (var dir in new[] { "data", "save", "workers", "stats", "pavilion", "ads" })
             foreach (var f in Directory.EnumerateFiles(Path.Combine(SRC, dir), "*.cs", SearchOption.AllDirectories))
                 if (!f.Contains(Path.DirectorySeparatorChar + "ui" + Path.DirectorySeparatorChar)) yield return f;
         foreach (var dir in new[] { "buildings", "town", "startup", "minigames" })

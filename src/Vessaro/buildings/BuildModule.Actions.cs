@@ -46,6 +46,7 @@ public partial class BuildModule
             level += 1;
             PlayerDBFunc.SetDBById("build", "level = " + SqlText.Num(level) + ", exp = " + SqlText.Num(exp), id);
             ClearBuff();
+            ui.MCScript.ReportMission(null, null, Missions.UPGRADED);
         }
         else
         {

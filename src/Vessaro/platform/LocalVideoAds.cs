@@ -29,6 +29,9 @@ public sealed class LocalVideoAds : IAdService
 
     public bool Started { get; private set; }
 
+    /// <summary>Every load fails (logged only, the requester hears nothing), as a network without a video does.</summary>
+    public bool FailLoads { get; set; }
+
     /// <summary>True while a video covers the screen.</summary>
     public bool IsShowing => _showing is not null;
 
@@ -75,6 +78,17 @@ public sealed class LocalVideoAds : IAdService
         if (_overlay is not null) _overlay.Visible = false;
         _scene?.RemoveBack(SwallowBack);
         requester?.OnVideoClosed();
+    }
+
+    /// <summary>The video is left before its end: no reward, and the requester hears nothing.</summary>
+    public void Skip()
+    {
+        if (_showing is not { } c) return;
+        c.Requester = null;
+        _showing = null;
+        if (_overlay is not null) _overlay.Visible = false;
+        _scene?.RemoveBack(SwallowBack);
+        Services.Log.Info("rewarded video left before its end: no reward");
     }
 
     private void Show(Client c)
@@ -143,6 +157,13 @@ public sealed class LocalVideoAds : IAdService
             if (owner._showing == this)
             {
                 Services.Log.Warn("请先加载广告或等广告加载完成");
+                return;
+            }
+            if (owner.FailLoads)
+            {
+                Services.Log.Warn("rewarded video failed to load: " + placement);
+                Requester = null;
+                LoadTicks = -1;
                 return;
             }
             Requester = requester;

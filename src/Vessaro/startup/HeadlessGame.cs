@@ -117,6 +117,7 @@ public sealed class HeadlessGame
         // The town may only tick on a profile that exists, and never after start-up failed.
         if (Begin.TownRuns)
         {
+            Services.Ads.Tick();
             Main.Tick();
         }
 

@@ -243,6 +243,7 @@ public sealed class ScriptedPlayer
             }
 
             Grow();
+            Pavilion();
 
             _game.RunTicks(Math.Min(MINUTE, end - _game.Ticks));
         }
@@ -326,6 +327,78 @@ public sealed class ScriptedPlayer
                     npc.SkillAdd(skill, ui);
                     done.Add("train " + npc.id);
                 }
+            }
+        }
+
+        return done;
+    }
+
+    /// <summary>
+    /// The pavilion and the mall as a player uses them: takes the mission (a timed one at the easy difficulty,
+    /// started whenever no run is under way; after a run that ended short, a new mission when the refresh is free or
+    /// the gold to spare), claims it when complete (the exp alone without a free slot),
+    /// refreshes a mission when the free refresh is due, breaks every seal the limit allows, opens the ready chests,
+    /// and presses each video offer that is ready, then takes its reward. Returns what it did, one word per action.
+    /// </summary>
+    public List<string> Pavilion()
+    {
+        var done = new List<string>();
+        var now = FuncScript.GetTimeStep();
+        var missions = Main.Missions;
+        if (missions.EnsureMission() is { mission_id: not 0 } m)
+        {
+            if (Missions.Complete(m))
+            {
+                if (missions.Claim() is not null) done.Add("claim");
+                else if (missions.GetChestExp()) done.Add("claim exp");
+            }
+            else if (m.start_time == 0 && m.num == 0 && Missions.FreeRefresh(m, now))
+            {
+                if (missions.RefreshMission()) done.Add("refresh");
+            }
+            else if (m.difficulty > 0 && !Missions.Running(m, now))
+            {
+                // A run that ended short means the target is out of reach: a new mission, free or for a little gold.
+                var price = Missions.RefreshPrice(m, now);
+                if (m.start_time != 0 && (Missions.FreeRefresh(m, now) || Gold() - price >= GOLDRESERVE))
+                {
+                    missions.ResetMission();
+                    if (missions.RefreshMission()) done.Add("refresh");
+                }
+                else
+                {
+                    while (m.difficulty != 1 && missions.DifficultyMission())
+                    {
+                    }
+
+                    if (missions.StartRun()) done.Add("start");
+                }
+            }
+        }
+
+        var chests = Main.Chests;
+        foreach (var slot in PlayerDBFunc.Chests.Values.OrderBy(c => c.id).ToList())
+        {
+            if (Chests.Ready(slot, now) && chests.OpenReady(slot.id)) done.Add("open " + slot.id);
+            else if (Chests.Sealed(slot) && chests.BreakSeal(slot.id)) done.Add("seal " + slot.id);
+        }
+
+        // The cells share one video client: one video asked for per round (a cell still loading from an earlier
+        // round lost its request to another cell and asks again), every waiting reward taken.
+        var asked = false;
+        foreach (var cell in Main.Offers.Cells)
+        {
+            if (!cell.Ready(now)) continue;
+            if (cell.HasReward)
+            {
+                cell.ClickSelf();
+                done.Add("take " + cell.Id);
+            }
+            else if (!asked)
+            {
+                asked = true;
+                cell.ClickSelf();
+                done.Add("watch " + cell.Id);
             }
         }
 

@@ -160,7 +160,7 @@ public sealed partial class AIFight
         BuildItemModule? refill = null;
         if (monster.BeHurt(h.GetAttack(_build)))
         {
-            Panels.MissionProgress(h.Hero, monster, 0);
+            _mcScript.ReportMission(h.Hero, monster, 0);
             _step = CaveStep.Reward;
             _mcScript.Stats.Record(StatKind.KILLED, _build.id, 1);
             _mcScript.UIScript.AddExp(monster.exp);
@@ -204,7 +204,7 @@ public sealed partial class AIFight
         _mcScript.Stats.Record(StatKind.TREASURE, _build.id, 1);
         _mcScript.UIScript.AddExp(treasure.GetExp());
         _step = CaveStep.RewardEnd;
-        Panels.MissionProgress(h.Hero, treasure, 0);
+        _mcScript.ReportMission(h.Hero, treasure, 0);
         Panels.CaveReward(_build, h, treasure);
 
         // Refilled whether or not the cave panel is open.

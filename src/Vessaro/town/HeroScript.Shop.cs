@@ -54,7 +54,7 @@ public sealed partial class HeroScript
             _mcScript.Panels.HeroPurchased(build, buildItem, queued, effectId);
         }
 
-        _mcScript.Panels.MissionProgress(Hero, buildItem, 0);
+        _mcScript.ReportMission(Hero, buildItem, 0);
     }
 
     /// <summary>The first request for the sold item (or for what it upgrades) loses one unit; at 0 it is done.</summary>

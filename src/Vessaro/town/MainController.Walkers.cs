@@ -18,6 +18,7 @@ public sealed partial class MainController
         AddWalker(walker);
         Stats.Record(StatKind.ARRIVED, 0, 1);
         walker.Start(false);
+        ReportMission(null, null, Missions.ENTERED);
         return walker;
     }
 

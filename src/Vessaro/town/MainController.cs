@@ -21,6 +21,27 @@ public sealed partial class MainController
     {
         UIScript = new UIController(this);
         SMScript = new SummonScript(this);
+        Missions = new Missions(this);
+        Chests = new Chests(this);
+        Offers = new AdOffers(this);
+        UIScript.MissionDetail = Vessaro.Missions.GetMissionDetail;
+        UIScript.MissionTarget = Vessaro.Missions.GetMissionTarget;
+    }
+
+    /// <summary>The pavilion's mission: drawn, counted from the town's events, claimed.</summary>
+    public Missions Missions { get; }
+
+    /// <summary>The pavilion's nine chest slots and the chest openings.</summary>
+    public Chests Chests { get; }
+
+    /// <summary>The mall's three video offers.</summary>
+    public AdOffers Offers { get; }
+
+    /// <summary>A town event for the mission: a sale, a blow, a taken treasure, an entry or an upgrade.</summary>
+    public void ReportMission(HeroModule? hero, BuildItemModule? item, int num)
+    {
+        Missions.CalculateMission(hero, item, num);
+        if (hero is not null && item is not null) Panels.MissionProgress(hero, item, num);
     }
 
     /// <summary>The HUD's rules: currency changes, count-ups, the bell, the plot buttons.</summary>
@@ -89,6 +110,7 @@ public sealed partial class MainController
 
         UIScript.Tick();
         SMScript.Tick();
+        Offers.Tick();
     }
 
     /// <summary>

@@ -56,6 +56,7 @@ public partial class UIController
         BellWave();
         ShowLevelUp();
         NoticeTick();
+        DoubleCoin();
         foreach (var btn in _buildBtns) btn.Income();
     }
 

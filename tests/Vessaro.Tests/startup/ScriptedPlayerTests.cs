@@ -105,3 +105,38 @@ public class ScriptedPlayerGrowthTests
         Assert.DoesNotContain("build " + FixedBuildId.FOOD, player.Grow());
     }
 }
+
+public class ScriptedPlayerPavilionTests
+{
+    [Fact]
+    public void ThePlayerClaimsMissionsOpensChestsAndTakesTheOffers()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        run.RunUntilLoaded();
+        var player = new ScriptedPlayer(run);
+        var m = PlayerDBFunc.Mission!;
+        m.mission_id = 11;
+        m.difficulty = 0;
+        m.num_max = 2;
+        m.num = 1;
+        m.chest_id = 1;
+        m.refresh_time = FuncScript.GetTimeStep();
+        PlayerDBFunc.SetMission();
+
+        var done = player.Pavilion();
+        Assert.Contains("claim", done);
+        Assert.Contains("seal 1", done); // the chest just won has its seal broken in the same round
+        Assert.Contains("watch 1", done);
+        Assert.DoesNotContain("watch 2", done); // one video at a time: the cells share the client
+
+        run.RunTicks(Vessaro.Platform.LocalVideoAds.LOAD_TICKS + Vessaro.Platform.LocalVideoAds.VIDEO_TICKS + 5);
+        run.Advance(TimeSpan.FromSeconds(900));
+        done = player.Pavilion();
+        Assert.Contains("open 1", done);
+        Assert.Contains("take 1", done);
+        Assert.Contains("watch 2", done);
+        Assert.Equal(0L, Convert.ToInt64(game.SaveScalar("select chest_id from treasure where id = 1")));
+        Assert.NotEqual(0L, Convert.ToInt64(game.SaveScalar("select last_time from advertisement where id = 1")));
+    }
+}

@@ -32,6 +32,10 @@ public sealed partial class HudView : IScreenPart
     private readonly PictureNode _waveImg;
     private readonly PictureNode _noticeObj;
     private readonly LabelNode _noticeTxt;
+    private readonly SceneNode _doubleObj;
+    private readonly LabelNode _doubleTimeTxt;
+    private readonly PictureNode _doubleImg;
+    private readonly LabelNode _doubleCoinTxt;
     private readonly List<(SceneNode Node, Vector2 At, bool Top)> _anchored = new();
     private int _ticks;
 
@@ -95,11 +99,18 @@ public sealed partial class HudView : IScreenPart
         });
         _noticeTxt = _noticeObj.Add(Label("NoticeTxt", "", 36, INK, Vector2.Zero));
 
+        // The double-coin badge under the mission line: the time left, and the coin waiting to be paid again.
+        _doubleObj = Root.Add(new SceneNode("DoubleCoinObj") { Position = new Vector2(960, 1560), Visible = false });
+        _doubleObj.Add(new PictureNode("Back", "UI/Frame/Box") { Size = new Vector2(200, 110), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24) });
+        _doubleImg = _doubleObj.Add(Icon("DoubleImgObj", "UI/Icon/Double", 64, new Vector2(-55, 0)));
+        _doubleTimeTxt = _doubleObj.Add(Label("DoubleTimeTxt", "", 30, INK, new Vector2(25, 15)));
+        _doubleCoinTxt = _doubleObj.Add(Label("DoubleCoinTxt", "", 28, INK, new Vector2(25, -22)));
+
         BuildBottom();
         BoardsTFM = Root.Add(new SceneNode("Boards") { Depth = 50 });
         // Top-bar controls keep to the window's top edge and the bell and bottom bar to its bottom edge when the
         // window is taller than the reference shape.
-        foreach (var node in new[] { top, HeroListBtn, MissionBtn }) _anchored.Add((node, node.Position, true));
+        foreach (var node in new[] { top, HeroListBtn, MissionBtn, _doubleObj }) _anchored.Add((node, node.Position, true));
         foreach (var node in new[] { energy, _waveImg, _noticeObj, Root.Find("BottomBar")! }) _anchored.Add((node, node.Position, false));
 
         if (map is not null)
@@ -197,6 +208,15 @@ public sealed partial class HudView : IScreenPart
 
         _noticeObj.Visible = UI.NoticeVisible;
         _noticeTxt.Text = UI.Notice;
+
+        _doubleObj.Visible = UI.DoubleCoinOn;
+        if (UI.DoubleCoinOn)
+        {
+            _doubleTimeTxt.Text = UI.DoubleTimeTxt;
+            _doubleCoinTxt.Text = UI.DoubleStore > 0 ? "+" + UI.DoubleShown : "";
+            // The picture slides down while coin waits in the store.
+            _doubleImg.Position = new Vector2(-55, UI.DoubleImgHeight / 4 - 8);
+        }
 
         _waveImg.Visible = UI.WaveVisible;
         if (UI.WaveVisible) _waveImg.Key = "Wave/" + UI.WaveFrame;

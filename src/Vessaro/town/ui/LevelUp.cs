@@ -143,21 +143,6 @@ public sealed class LevelUp : ModalPanel, ITownPanels
     private static ContainerNode Row(string name, Vector2 at) =>
         new(name, LayoutKind.HORIZONTAL) { Position = at, Spacing = new Vector2(24, 0), Size = new Vector2(CARDSIZE, CARDSIZE) };
 
-    /// <summary>A bonus card: the reward's picture and amount.</summary>
-    public static SceneNode Card(UserLevelBonusData row)
-    {
-        var card = new PictureNode("Card" + row.id, "UI/Frame/Cell") { Size = new Vector2(CARDSIZE, CARDSIZE) };
-        var (key, text) = (BonusType)row.bonus_type switch
-        {
-            BonusType.GOLD => ("UI/Icon/Gold", "+" + FuncScript.FormatNum(row.bonus_value)),
-            BonusType.COIN => ("UI/Icon/Coin", "+" + FuncScript.FormatNum(row.bonus_value)),
-            BonusType.ENERGY => ("UI/Icon/Energy", "+" + row.bonus_value),
-            BonusType.BUILD => ("UI/Icon/Unlock", DataDBFunc.Builds.TryGetValue(row.bonus_value, out var b) ? b.name : ""),
-            _ => ("Npc/Face/" + row.bonus_value, DataDBFunc.Npcs.TryGetValue(row.bonus_value, out var n) ? n.name : ""),
-        };
-        // Both inside the cell's cream face (its rim takes the outer tenth each way).
-        card.Add(new PictureNode("Icon", key) { Size = new Vector2(96, 96), Position = new Vector2(0, 22) });
-        card.Add(Label("Txt", text, 28, INK, new Vector2(0, -48)));
-        return card;
-    }
+    /// <summary>A bonus card: the reward's cell.</summary>
+    public static SceneNode Card(UserLevelBonusData row) => BonusCell.Fill(row, CARDSIZE);
 }

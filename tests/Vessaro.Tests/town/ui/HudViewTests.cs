@@ -196,12 +196,12 @@ public sealed class HudViewTests : IDisposable
     [Theory]
     // No mission drawn: no line.
     [InlineData(0, 0, 0, 1, false, "", false)]
-    // Without a difficulty the line has no timer and shows whatever the start.
-    [InlineData(1, 0, 0, 2, true, "T (2/6)", false)]
-    // A timed mission 100 s in: 200 s left.
-    [InlineData(1, 2, 100, 6, true, "T (6/6) 3:20", true)]
+    // Without a difficulty the line has no timer and shows whatever the start; the target is half of 6.
+    [InlineData(1, 0, 0, 2, true, "T (2/3)", false)]
+    // A timed mission 100 s in: 200 s left; at normal difficulty 6 needs 5.
+    [InlineData(1, 2, 100, 6, true, "T (6/5) 3:20", true)]
     // Exactly at five minutes it still shows; one second later it is gone.
-    [InlineData(1, 2, 300, 1, true, "T (1/6) 0:00", false)]
+    [InlineData(1, 2, 300, 1, true, "T (1/5) 0:00", false)]
     [InlineData(1, 2, 301, 1, false, "", false)]
     // Timed but never started: hidden.
     [InlineData(1, 2, -1, 1, false, "", false)]
