@@ -4,7 +4,7 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play [--invest]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS] [--report FILE]
+/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS] [--report FILE]
 /// [--export FILE | --import FILE]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
@@ -23,6 +23,7 @@ public static class HeadlessMain
         double offset = 0;
         var play = false;
         var invest = false;
+        var follow = true;
         long digest = 0;
         string? report = null;
         string? export = null, import = null;
@@ -47,6 +48,9 @@ public static class HeadlessMain
                     break;
                 case "--invest":
                     invest = true;
+                    break;
+                case "--guide" when Next() is "follow" or "skip":
+                    follow = args[i] == "follow";
                     break;
                 case "--data-dir":
                     dataDir = Next();
@@ -148,6 +152,7 @@ public static class HeadlessMain
         {
             var player = new ScriptedPlayer(game);
             player.Invest = invest;
+            player.FollowGuide = follow;
             player.BuildTown();
             player.Play(ticks);
         }

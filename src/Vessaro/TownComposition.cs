@@ -13,8 +13,9 @@ public sealed class TownComposition
     private readonly MainController _main;
     private bool _started;
 
-    /// <param name="mapGate">Whether a tap on a plot may open it now (the tutorial holds them back).</param>
-    public TownComposition(Scene scene, MainController main, Func<bool>? mapGate = null)
+    /// <param name="mapGate">Whether the map may move now (the guide holds it still).</param>
+    /// <param name="guide">The new player's guide, drawn over the town while it runs; none in towns without it.</param>
+    public TownComposition(Scene scene, MainController main, Func<bool>? mapGate = null, Guide? guide = null)
     {
         Scene = scene;
         _main = main;
@@ -40,7 +41,13 @@ public sealed class TownComposition
         MainPanel = Add(new MainPanel(Hud.Root, main));
         StatsBoard = Add(new StatsBoard(Hud.Root, main));
         MainPanel.StatsBtn.Tapped += StatsBoard.Show;
-        Arrow = Add(new ArrowScript(Hud.Root));
+        if (guide is not null)
+        {
+            Guide = Add(new GuideView(scene.Screen, guide, Map, BuildPanels, Hud));
+            Add(Guide.Confirm);
+            // The key of the highlighted control clicks the highlight; every other key lands on the guide's mask.
+            hudKeys.StandsIn = Guide.Highlights;
+        }
         Hud.HeroListBtn.Tapped += ShowHeroList;
         Hud.LevelBtn.Tapped += MainPanel.Show;
 
@@ -120,8 +127,8 @@ public sealed class TownComposition
     /// <summary>The chest-opening screen, shown whenever a chest is opened.</summary>
     public ChestBoard ChestBoard { get; }
 
-    /// <summary>The tutorial's pointer over the HUD.</summary>
-    public ArrowScript Arrow { get; }
+    /// <summary>The new player's guide over the town (its overlay, highlight, text and arrow), when it has one.</summary>
+    public GuideView? Guide { get; }
 
     /// <summary>The cloud-jumping game, opened by the launcher for game 2.</summary>
     public TuPanel CloudGame { get; }

@@ -33,7 +33,9 @@ public sealed class VessaroGame : IGameApp
         var scene = _scene = context.Scene;
         var main = Main = new MainController();
         var begin = Begin = new BeginScript(main);
-        Town = new TownComposition(scene, main, () => begin.Tutorial is null || Services.Prefs.GetInt("FreshBird") == 100);
+        var guide = new Guide(begin.InitHero);
+        begin.Tutorial = guide;
+        Town = new TownComposition(scene, main, () => !guide.Active, guide);
         Startup = Town.Add(new StartupScreen(scene.Screen, begin));
         Import = Town.Add(new ImportPanel(scene.Screen));
         Import.Confirmed += ImportNow;
@@ -86,6 +88,9 @@ public sealed class VessaroGame : IGameApp
         Main = null;
         PlayerDB.Release();
         if (SaveFile.Import(candidate.Path) is { } error) PlayerDB.Tell(error);
+        // The guide was this town's: the imported one was played elsewhere, and a step of this guide would point
+        // at its panels as if this town's presses had been made there.
+        else Services.Prefs.SetInt(Guide.FRESHBIRD, Guide.FINISHED);
         _context!.RequestRestart!();
     }
 

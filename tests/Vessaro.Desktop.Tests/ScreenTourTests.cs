@@ -31,6 +31,7 @@ public sealed class ScreenTourTests : IDisposable
         // Only this walk's own pictures (named from a digit): the other walks of the tour share the folder.
         foreach (var old in Directory.GetFiles(_out, "*.png"))
             if (char.IsAsciiDigit(Path.GetFileName(old)[0])) File.Delete(old);
+        File.Delete(Png("k-skip-guide"));
         // The export goes to a documents folder of the run's own, and the folder opener only notes what it was given.
         var docs = _host.PathOf("docs");
         var bin = Directory.CreateDirectory(_host.PathOf("bin")).FullName;
@@ -43,6 +44,9 @@ public sealed class ScreenTourTests : IDisposable
             "wait 10", "expect Screen/Startup/ConsentObj/AgreeBtn", $"screenshot {Png("1-consent")}", "wait 1",
             "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn", "wait 5",
             "expect Screen/Startup/LoadObj/LoadSlider", $"screenshot {Png("2-loading")}", "wait 200",
+            // The guide comes up over the new town; this tour skips it through its button and the question.
+            "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5",
+            "expect Screen/GuideConfirm/OkBtn", $"screenshot {Png("k-skip-guide")}", "tap Screen/GuideConfirm/OkBtn", "wait 5",
             $"expect {HUD}TopBar/LevelTxt 等级 1", $"expect {HUD}BottomBar/TownBtn", $"expect {HUD}EnergyObj/BellBtn",
             $"screenshot {Png("3-map")}", "wait 1",
             $"tap {HUD}EnergyObj/BellBtn", "wait 5", $"expect {HUD}WaveImg", "wait 300",
@@ -62,6 +66,8 @@ public sealed class ScreenTourTests : IDisposable
 
         var shots = Directory.GetFiles(_out, "*.png").Where(f => char.IsAsciiDigit(Path.GetFileName(f)[0])).Order().Select(f => new Screenshot(f)).ToList();
         Assert.Equal(9, shots.Count);
+        // The skip question over the dimmed town.
+        Assert.True(new Screenshot(Png("k-skip-guide")).DistinctColours() > 30, "a blank skip question");
         // The export: a save file named by the day in the documents folder, and that folder handed to the opener.
         var exported = Assert.Single(Directory.GetFiles(docs, "Vessaro-*.vessaro"));
         Assert.Matches(@"Vessaro-\d{4}-\d{2}-\d{2}\.vessaro$", exported);
@@ -91,6 +97,38 @@ public sealed class ScreenTourTests : IDisposable
         }
         foreach (var (x, y) in outside.Where(p => p != (490, 105)))
             Assert.True(Close(map.At(x, y), after.At(x, y)), $"after the list ({x}, {y}) is {after.At(x, y)}, the map had {map.At(x, y)}");
+    }
+
+    /// <summary>
+    /// The new player's guide in a fresh game, from the consent to the first summon, pressing nothing but the
+    /// highlight of each step (a click at its centre through SDL): the drug shop, its worker and order, the training
+    /// hall and the treasure workshop with theirs, the cave stocked, then the bell. One PNG per step.
+    /// </summary>
+    [Fact]
+    public void TheGuideLeadsAFreshGameToItsFirstSummon()
+    {
+        Directory.CreateDirectory(_out);
+        foreach (var old in Directory.GetFiles(_out, "g*.png")) File.Delete(old);
+        const string GUIDE = "Screen/FreshBirdObj/";
+        var lines = new List<string>
+        {
+            "wait 10", "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn",
+            $"waitfor {GUIDE}FreshBtn", $"expect {GUIDE}TextBox/BirdTxt",
+        };
+        for (var step = 0; step <= 15; step++)
+        {
+            // A cave step waits for the monster or treasure ordered before to be made.
+            lines.AddRange([$"waitfor {GUIDE}FreshBtn 3000", "wait 30", $"screenshot {Png($"g{step:00}-step")}", $"click {GUIDE}FreshBtn", "wait 10"]);
+        }
+        lines.AddRange([$"expect {HUD}WaveImg", "wait 300", $"expect {CARDS}Card3", $"screenshot {Png("g16-summon")}", "exit"]);
+        int rc = _host.Run("--script", _host.Script([.. lines]));
+        Assert.True(rc == 0, _host.Log);
+
+        var shots = Directory.GetFiles(_out, "g*.png").Order().Select(f => new Screenshot(f)).ToList();
+        Assert.Equal(17, shots.Count);
+        foreach (var shot in shots) Assert.True(shot.DistinctColours() > 30, "a blank screen in the guide");
+        // Finished: the next start of this folder shows no guide.
+        Assert.Contains("\"FreshBird\":100", File.ReadAllText(Path.Combine(_host.DataDir, "prefs.json")));
     }
 
     /// <summary>
@@ -268,6 +306,8 @@ public sealed class ScreenTourTests : IDisposable
         const string BOARD = "Screen/TuObj/BoardTFM/";
         int rc = _host.Run("--window-size", window, "--script", _host.Script(
             "wait 10", "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn",
+            // The new town's guide is skipped through its button: the tower is not one of its steps.
+            "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5", "tap Screen/GuideConfirm/OkBtn",
             "wait 200", $"expect {HUD}BottomBar/TownBtn",
             "tap World/Map/WorldBtnTFM/BuildBtn31/Img", "wait 5", "expect Screen/TowerPanel/TuBtn",
             $"screenshot {Png(prefix + "1-tower")}", "wait 1",

@@ -10,6 +10,10 @@ public sealed class TownWindowTests : IDisposable
     private const string ACCEPT = "tap Screen/Startup/ConsentObj/AgreeBtn";
     private const string PLOTS = "World/Map/WorldBtnTFM/";
 
+    /// <summary>A fresh town starts the guide; these tests are about the town, so they skip it as a player would.</summary>
+    private const string SKIP = "waitfor Screen/FreshBirdObj/SkipBtn\ntap Screen/FreshBirdObj/SkipBtn\nwait 2\n"
+        + "expect Screen/GuideConfirm/OkBtn\ntap Screen/GuideConfirm/OkBtn\nwait 2";
+
     private readonly HostRun _host = new();
 
     public void Dispose() => _host.Dispose();
@@ -31,7 +35,7 @@ public sealed class TownWindowTests : IDisposable
     {
         // Taps reach the map once the loading bar (50 frames) has gone.
         int rc = _host.Run("--script", _host.Script(
-            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
+            "wait 10", CONSENT, "wait 10", ACCEPT, SKIP, "wait 400",
             $"expect {PLOTS}BuildBtn37/Img",                 // the new game's drug shop
             $"tap {PLOTS}BuildBtn37/Img", "wait 3",
             "expect Screen/ShopPanel/Title 炼丹房",
@@ -52,7 +56,7 @@ public sealed class TownWindowTests : IDisposable
         const string HUD = "Screen/HUD/";
         int rc = _host.Run("--script", _host.Script(
             "wait 10", "click Screen/Startup/ConsentObj/AgreeToggle", "wait 2",
-            "click Screen/Startup/ConsentObj/AgreeBtn", "wait 2",
+            "click Screen/Startup/ConsentObj/AgreeBtn", "wait 2", SKIP,
             $"waitfor {HUD}BottomBar/SettingBtn", "wait 100",
             $"click {HUD}BottomBar/SettingBtn", "wait 2", $"expect {HUD}Boards/MissionBoard/Title 设置",
             $"click {HUD}BottomBar/MallBtn", "wait 2", $"expect {HUD}Boards/MallBoard/Title 商城",
@@ -70,7 +74,7 @@ public sealed class TownWindowTests : IDisposable
         // "key" goes through SDL: press and release both arrive before the next frame.
         const string HUD = "Screen/HUD/";
         int rc = _host.Run("--script", _host.Script(
-            "wait 10", CONSENT, "wait 10", ACCEPT, $"waitfor {HUD}BottomBar/SettingBtn", "wait 100",
+            "wait 10", CONSENT, "wait 10", ACCEPT, SKIP, $"waitfor {HUD}BottomBar/SettingBtn", "wait 100",
             "key 5", "wait 2", $"expect {HUD}Boards/MissionBoard/KeysTxt",
             "key 1", "wait 2", $"expect {HUD}Boards/MallBoard/Title 商城",
             // Under the mall board the bell is out of reach: Space does nothing.
@@ -87,7 +91,7 @@ public sealed class TownWindowTests : IDisposable
         var full = _host.PathOf("full.png");
         var back = _host.PathOf("back.png");
         int rc = _host.Run("--script", _host.Script(
-            "wait 10", CONSENT, "wait 10", ACCEPT, "waitfor Screen/HUD/BottomBar/SettingBtn", "wait 50",
+            "wait 10", CONSENT, "wait 10", ACCEPT, SKIP, "waitfor Screen/HUD/BottomBar/SettingBtn", "wait 50",
             "key f11", "wait 5", $"screenshot {full}", "wait 1",
             "key alt+enter", "wait 5", $"screenshot {back}", "exit"));
         Assert.True(rc == 0, _host.Log);
@@ -112,7 +116,7 @@ public sealed class TownWindowTests : IDisposable
         var after = _host.PathOf("after.png");
         // The loading bar takes 50 frames; on a loaded machine a frame may carry several ticks, so wait long enough.
         Assert.Equal(0, _host.Run("--script", _host.Script(
-            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
+            "wait 10", CONSENT, "wait 10", ACCEPT, SKIP, "wait 400",
             $"screenshot {before}", "wait 1",
             "drag 270 300 270 500 10", "wait 5",
             $"screenshot {after}", "wait 1", "exit")));
@@ -137,7 +141,7 @@ public sealed class TownWindowTests : IDisposable
     {
         var shot = _host.PathOf("wide.png");
         Assert.Equal(0, _host.Run("--window-size", "1600x900", "--script", _host.Script(
-            "wait 10", CONSENT, "wait 10", ACCEPT, "wait 400",
+            "wait 10", CONSENT, "wait 10", ACCEPT, SKIP, "wait 400",
             "wheel 800 450 -40", "wait 5",
             $"screenshot {shot}", "wait 1", "exit")));
         var s = new Screenshot(shot);

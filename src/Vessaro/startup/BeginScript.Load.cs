@@ -213,7 +213,7 @@ public sealed partial class BeginScript
     }
 
     /// <summary>One walker per saved cultivator, resuming where it was (inside its building when it was in one).</summary>
-    private void InitHero()
+    public void InitHero()
     {
         foreach (var hero in new List<HeroModule>(PlayerDBFunc.Heros))
         {

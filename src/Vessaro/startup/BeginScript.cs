@@ -128,6 +128,9 @@ public sealed partial class BeginScript
             }
             else
             {
+                // A new town (a first start, or the save was set aside as damaged) is guided from the start:
+                // a guide finished or half done belongs to the town that is gone.
+                Guide.NewGame();
                 InitFile();
                 PlayerDBFunc.Load();
             }

@@ -133,11 +133,71 @@ public sealed class ScriptedPlayer
         return WaitFor(() => Main.Heros.Count > before);
     }
 
+    /// <summary>Follows the new player's guide through the operations its highlights press (the default), or skips it.</summary>
+    public bool FollowGuide { get; set; } = true;
+
     /// <summary>
     /// The opening of a game: worker 7 into the drug shop making item 1 (re-made when sold out), a monster
     /// from the training hall and a treasure from the treasure workshop moved into the first cave, then the bell.
+    /// A new town's guide leads through exactly these: followed step by step, or skipped as its button does;
+    /// either way the guide ends stored as finished.
     /// </summary>
     public bool BuildTown()
+    {
+        var guide = new Guide(() => { });
+        if (guide.ShowStep())
+        {
+            if (FollowGuide) return Follow(guide);
+            guide.Skip();
+        }
+
+        return Opening();
+    }
+
+    /// <summary>Each step's press, as its highlight makes it; the steps that only open a panel press nothing headless.</summary>
+    private bool Follow(Guide guide)
+    {
+        while (guide.Active)
+        {
+            var step = guide.Step;
+            var pressed = false;
+            if (!guide.DoFB(() => pressed = Press(step)) || !pressed) return false;
+        }
+
+        return Guide.Stored == Guide.FINISHED;
+    }
+
+    private bool Press(int step)
+    {
+        switch (step)
+        {
+            case 2:
+                return SeatWorker(7, FixedBuildId.DRUG);
+            case 3:
+                return Queue(FixedBuildId.DRUG, 7, 1, mark: 1) is not null;
+            case 6:
+                return Queue(9, 61, 36) is not null;
+            case 9:
+                return Queue(FixedBuildId.TREASURE, 95, 35) is not null;
+            case 12:
+                return Stock(9, 36);
+            case 13:
+                return Stock(FixedBuildId.TREASURE, 35);
+            case 15:
+                return SummonCultivators();
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>The guide's order of that item, once made, into the first cave (resumed runs find it in the save).</summary>
+    private bool Stock(int kind, int itemId)
+    {
+        var item = Build(kind) is { } build ? PlayerDBFunc.BuildItems.FirstOrDefault(i => i.build_id == build.id && i.item_id == itemId) : null;
+        return item is not null && WaitMade(item) && MoveIntoCave(item, 14);
+    }
+
+    private bool Opening()
     {
         if (!SeatWorker(7, FixedBuildId.DRUG))
         {

@@ -27,6 +27,27 @@ public class ScriptedPlayerTests
         Assert.Equal((long)ScriptedPlayer.Build(14)!.id, Convert.ToInt64(game.SaveScalar("select build_id from builditem where id = " + monster.id)));
     }
 
+    [Theory]
+    // Following walks every step with the operation its highlight presses; the bell rings at the last.
+    [InlineData(true)]
+    // Skipping stores the guide finished first, as its button does, then opens the town the same way.
+    [InlineData(false)]
+    public void TheOpeningFollowsOrSkipsTheGuideAndEndsWithItFinished(bool follow)
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        Assert.Equal(0, game.Prefs.GetInt(Guide.FRESHBIRD));
+        var player = new ScriptedPlayer(run) { FollowGuide = follow };
+
+        Assert.True(player.BuildTown());
+
+        Assert.Equal(Guide.FINISHED, game.Prefs.GetInt(Guide.FRESHBIRD));
+        Assert.NotEmpty(run.Main.Heros);
+        var cave = ScriptedPlayer.Build(14)!;
+        Assert.Equal([35, 36], PlayerDBFunc.GetBuildItemsByBuildId(cave.id).Select(i => i.item_id).Order());
+        Assert.Contains(PlayerDBFunc.GetBuildNpcSlotListByBuildId(ScriptedPlayer.Build(FixedBuildId.DRUG)!.id), s => s.npc_id == 7);
+    }
+
     [Fact]
     public void InvestingItLevelsBuysMarksAndFiresThroughThePanelsOperations()
     {

@@ -31,6 +31,12 @@ public sealed class HudKeys
     private readonly Scene _scene;
     private readonly Func<PointerEvent, bool>? _map;
 
+    /// <summary>
+    /// Whether the node a click would land on stands in for the control (the guide's highlight over it), so the
+    /// key does what that click does; none by default.
+    /// </summary>
+    public Func<SceneNode, SceneNode, bool>? StandsIn { get; set; }
+
     /// <param name="map">The map's pointer handler (wheel and drag), or none without a map.</param>
     public HudKeys(Scene scene, Func<PointerEvent, bool>? map)
     {
@@ -64,7 +70,8 @@ public sealed class HudKeys
             if (k != key || _scene.Find(path) is not { VisibleInTree: true } control) continue;
             var at = AutomationScript.WindowCentre(_scene, control);
             // Only where a click at its centre would land on it: not under a panel.
-            if (!Owns(control, _scene.HitTest(_scene.Screen, _scene.WindowToScreen(at)))) return false;
+            var hit = _scene.HitTest(_scene.Screen, _scene.WindowToScreen(at));
+            if (!Owns(control, hit) && !(hit is not null && StandsIn?.Invoke(hit, control) == true)) return false;
             _scene.Input.PointerDown(at);
             _scene.Input.PointerUp(at);
             return true;

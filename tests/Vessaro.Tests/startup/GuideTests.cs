@@ -1,0 +1,355 @@
+using System.Numerics;
+using Vessaro.Platform;
+using static Vessaro.Tests.Startup.StartupTown;
+
+namespace Vessaro.Tests.Startup;
+
+/// <summary>
+/// The new player's guide in the composed game: what each start shows, presses through the real hit testing
+/// (only the highlight takes them), the stored step across restarts, the skip, and the town and the stored step
+/// kept in agreement.
+/// </summary>
+public sealed class GuideTests
+{
+    private sealed class Run
+    {
+        public Run(TestGame test)
+        {
+            Test = test;
+            Game.Start(new GameContext(Scene));
+            Game.Begin!.Agree(true);
+            Game.Begin.Accept();
+            Frames(10);
+            for (var i = 0; i < 2000 && !Game.Begin.Loaded; i++) Frames(1);
+            Assert.True(Game.Begin.Loaded, Game.Begin.ErrorMessage);
+            // A notice about a damaged save sits over everything: it is read and closed first.
+            Game.Begin.CloseNotice();
+            Frames(2);
+        }
+
+        public TestGame Test { get; }
+        public Scene Scene { get; } = new() { WindowSize = new Vector2(540, 960) };
+        public VessaroGame Game { get; } = new();
+        public GuideView View => Game.Town!.Guide!;
+        public int Stored => Services.Prefs.GetInt(Guide.FRESHBIRD);
+
+        public void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                Test.Clock.Advance(TimeSpan.FromMilliseconds(20));
+                Game.Tick();
+                Game.Frame(0.02f);
+            }
+        }
+
+        /// <summary>A click at a window point, as the mouse gives it.</summary>
+        public void Click(Vector2 window)
+        {
+            Scene.Input.PointerDown(window);
+            Scene.Input.PointerUp(window);
+            Frames(2);
+        }
+
+        public Vector2 HoleCentre() => Scene.ScreenToWindow(new Vector2(View.Hole.X + View.Hole.Width / 2, View.Hole.Y + View.Hole.Height / 2));
+
+        /// <summary>Clicks the highlight once it shows (a cave step waits for the stock ordered before).</summary>
+        public void PressHighlight()
+        {
+            for (var i = 0; i < 3000 && !View.FreshBtn.VisibleInTree; i++) Frames(1);
+            Assert.True(View.FreshBtn.VisibleInTree, "no highlight at step " + Stored);
+            Click(HoleCentre());
+        }
+
+        public void WalkTo(int step)
+        {
+            while (Stored < step) PressHighlight();
+            Assert.Equal(step, Stored);
+        }
+
+        public void Quit()
+        {
+            Game.Quit();
+            Test.Restart();
+        }
+    }
+
+    private static Run Fresh(TestGame test)
+    {
+        test.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        return new Run(test);
+    }
+
+    [Fact]
+    public void AFreshInstallShowsStepZeroOverPlot37AndOnlyTheHighlightTakesAPress()
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        var plot = run.Game.Map!.Buttons.Single(b => b.Btn.PathId == 37);
+
+        Assert.True(run.View.Shown);
+        Assert.Equal(0, run.Stored);
+        Assert.Empty(run.Game.Main!.Heros);
+        Assert.Contains("Vessaro", run.View.BirdText);
+        // The hole sits on the plot's node, a square of two map units.
+        var node = run.Scene.WorldToScreen(plot.Node.SpacePosition);
+        Assert.Equal(node.X, run.View.Hole.X + run.View.Hole.Width / 2, 1f);
+        Assert.Equal(2 * (run.Scene.WorldToScreen(plot.Node.SpacePosition + Vector2.UnitY).Y - node.Y), run.View.Hole.Height, 1f);
+
+        // Beside the highlight nothing answers: another plot, the worker button, its key, the map's keys, Esc.
+        var camera = run.Game.Map.Camera.Position;
+        run.Click(run.Scene.WorldToWindow(run.Game.Map.Buttons.Single(b => b.Btn.PathId == 54).Node.SpacePosition + new Vector2(0, 0.5f)));
+        run.Click(AutomationScript.WindowCentre(run.Scene, run.Game.Hud!.BottomBtns[HudView.NPC - 1]));
+        Assert.False(run.Scene.Input.Key(GameKey.DIGIT2));
+        Assert.False(run.Scene.Input.Key(GameKey.LEFT));
+        Assert.False(run.Scene.Input.Key(GameKey.PLUS));
+        run.Scene.Back();
+        run.Frames(2);
+        Assert.Equal(camera, run.Game.Map.Camera.Position);
+        Assert.False(run.Game.Panels!.Shown);
+        Assert.False(run.Game.Town!.NpcBoard.Shown);
+        Assert.True(run.View.Shown);
+        Assert.Equal(0, run.Stored);
+
+        // A resized window moves the hole with the plot.
+        var before = run.HoleCentre();
+        run.Scene.WindowSize = new Vector2(900, 700);
+        run.Game.Map.Camera.Resize(run.Scene.WindowSize);
+        run.Frames(1);
+        Assert.Equal(run.Scene.WorldToWindow(plot.Node.SpacePosition + new Vector2(0, run.View.Hole.Height / 2 / (run.Scene.WorldScale / run.Scene.ScreenScale))).X, run.HoleCentre().X, 1f);
+        Assert.NotEqual(before, run.HoleCentre());
+        // A window too low to show the plot where the camera stands (it opens at the gate in a landscape
+        // window): the camera goes to the plot, as the map cannot be dragged meanwhile.
+        run.Scene.WindowSize = new Vector2(1000, 400);
+        run.Game.Map.Camera.Resize(run.Scene.WindowSize);
+        run.Game.Map.Camera.Wheel(100);
+        run.Game.Map.Camera.Position = new Vector2(run.Game.Map.Camera.Position.X, 2);
+        Assert.False(run.Scene.WorldToWindow(plot.Node.SpacePosition).Y is > 0 and < 400, "the plot shows before the guide moves the camera");
+        run.Frames(1);
+        var centre = run.HoleCentre();
+        Assert.InRange(centre.X, 0, 1000);
+        Assert.InRange(centre.Y, 0, 400);
+
+        run.PressHighlight();
+        Assert.Equal(BuildPanels.Kind.SHOP, run.Game.Panels.Showing);
+        Assert.Equal(37, run.Game.Panels.Build!.path_id);
+        Assert.Equal(1, run.Stored);
+        // Esc leaves the panel under the guide open too.
+        run.Scene.Back();
+        Assert.True(run.Game.Panels.Shown);
+    }
+
+    [Theory]
+    // The chooser's button: the shop opens, then the first worker cell's button opens the chooser.
+    [InlineData(2, BuildPanels.Kind.SHOP, 37, true)]
+    // The quit the guide names: the training hall's workshop panel opens first.
+    [InlineData(6, BuildPanels.Kind.WORKSHOP, 54, false)]
+    // The treasure slot: the cave opens; its monster is already in.
+    [InlineData(13, BuildPanels.Kind.CAVE, 49, false)]
+    // The town button needs no panel.
+    [InlineData(14, BuildPanels.Kind.NONE, 0, false)]
+    public void QuittingInTheMiddleResumesTheStepWithItsPanelOpenedFirst(int step, BuildPanels.Kind panel, int plot, bool chooser)
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        run.WalkTo(step);
+        run.Quit();
+        run = new Run(test);
+
+        Assert.Equal(step, run.Stored);
+        Assert.True(run.View.Shown);
+        Assert.Equal(panel, run.Game.Panels!.Showing);
+        if (plot != 0) Assert.Equal(plot, run.Game.Panels.Build!.path_id);
+        Assert.Equal(chooser, run.Game.Panels.Chooser.Shown);
+        Assert.True(run.View.FreshBtn.VisibleInTree);
+        run.PressHighlight();
+        Assert.Equal(step + 1, run.Stored);
+    }
+
+    [Fact]
+    public void TheWholeGuideIsPaidFromTheNewTownsCoinAndStep15SummonsAndFinishes()
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        var main = run.Game.Main!;
+        var texts = new Dictionary<int, string>();
+        var cameras = new Dictionary<int, Vector2>();
+        while (run.Stored < Guide.LAST)
+        {
+            texts[run.Stored] = run.View.BirdText;
+            cameras[run.Stored] = run.Game.Map!.Camera.Position;
+            // The town button's key does what a click on it does now: it lands on the highlight.
+            if (Guide.STEPS[run.Stored].Target == GuideTarget.TOWNBUTTON)
+            {
+                var at = run.Stored;
+                Assert.False(run.Scene.Input.Key(GameKey.DIGIT2));
+                Assert.True(run.Scene.Input.Key(GameKey.DIGIT3));
+                run.Frames(2);
+                Assert.Equal(at + 1, run.Stored);
+            }
+            else run.PressHighlight();
+        }
+        texts[Guide.LAST] = run.View.BirdText;
+        cameras[Guide.LAST] = run.Game.Map!.Camera.Position;
+
+        // The camera moves up the map to the training hall, down to the caves and to the square: height only.
+        foreach (var (step, y) in new[] { (5, 22f), (11, 18f), (15, 8f) })
+        {
+            Assert.Equal(y, cameras[step].Y);
+            Assert.Equal(cameras[step - 1].X, cameras[step].X);
+        }
+        Assert.Equal(cameras[0], cameras[4]);
+
+        // Every order of the guide was paid and made: a pill, a monster and a treasure, and both went into the cave.
+        var items = PlayerDBFunc.BuildItems;
+        Assert.Contains(items, i => i.item_id == 1 && i.build_id == Build(1).id);
+        Assert.Contains(items, i => i.item_id == 36 && i.build_id == Build(CAVE).id);
+        Assert.Contains(items, i => i.item_id == 35 && i.build_id == Build(CAVE).id);
+        Assert.True(PlayerDBFunc.File!.coin >= 0 && PlayerDBFunc.File.coin < Settings.NEWGAMECOIN);
+        foreach (var step in new[] { 0, 5, 15 }) Assert.Contains("Vessaro", texts[step]);
+        Assert.Equal("", texts[4]);
+
+        var energy = PlayerDBFunc.File.energy;
+        run.PressHighlight();
+        Assert.Equal(Guide.FINISHED, run.Stored);
+        Assert.False(run.View.Shown);
+        // The bell rang: a charge spent, and the cards come.
+        Assert.Equal(energy - 1, PlayerDBFunc.File.energy);
+        run.Frames(400);
+        Assert.True(run.Game.Town!.SummonPanel.Shown);
+
+        // Cultivators of the save come back on the next start instead of a step.
+        Hero(100, 1, (1, 1));
+        run.Quit();
+        run = new Run(test);
+        Assert.False(run.View.Shown);
+        Assert.Equal(PlayerDBFunc.Heros.Count, run.Game.Main!.Heros.Count);
+        Assert.NotEmpty(run.Game.Main.Heros);
+    }
+
+    [Fact]
+    public void APressWhoseBuildingIsMissingDoesNotAdvance()
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        var guide = (Guide)run.Game.Begin!.Tutorial!;
+        Assert.True(BuildCatalogue.Store(Guide.BuildAt(37)!, run.Game.Main!));
+
+        var pressed = false;
+        Assert.False(guide.DoFB(() => pressed = true));
+        Assert.False(pressed);
+        Assert.Equal(0, run.Stored);
+        Assert.True(run.View.Shown);
+    }
+
+    [Fact]
+    public void TheSkipButtonAsksFirstThenFinishesTheGuideAndFreesTheTown()
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        run.WalkTo(1);
+
+        run.Click(AutomationScript.WindowCentre(run.Scene, run.View.SkipBtn));
+        Assert.True(run.View.Confirm.Shown);
+        // Esc answers the question, not the guide.
+        run.Scene.Back();
+        Assert.False(run.View.Confirm.Shown);
+        Assert.True(run.View.Shown);
+        run.Click(AutomationScript.WindowCentre(run.Scene, run.View.SkipBtn));
+        run.Click(AutomationScript.WindowCentre(run.Scene, run.View.Confirm.OkBtn));
+
+        Assert.Equal(Guide.FINISHED, run.Stored);
+        Assert.False(run.View.Shown);
+        // The panel the guide had open is the player's now: Esc closes it, and the map's keys move the map.
+        run.Scene.Back();
+        Assert.False(run.Game.Panels!.Shown);
+        Assert.True(run.Scene.Input.Key(GameKey.LEFT));
+    }
+
+    [Theory]
+    // A finished guide and no save: the new town is guided from the start.
+    [InlineData(Guide.FINISHED, "none", 0)]
+    // A guide half done on a town that is gone: again from the start.
+    [InlineData(7, "none", 0)]
+    // A finished guide over a save set aside as damaged: the new town from the start.
+    [InlineData(Guide.FINISHED, "damaged", 0)]
+    // No step stored and the save damaged: the same.
+    [InlineData(-1, "damaged", 0)]
+    // A step stored over a town with cultivators (preferences of another save): the guide is over.
+    [InlineData(0, "heroes", Guide.FINISHED)]
+    // No step stored over a saved town (its preferences lost): it was played without the guide.
+    [InlineData(-1, "town", Guide.FINISHED)]
+    // A step stored over a saved town of the guide's own: it goes on.
+    [InlineData(0, "town", 0)]
+    public void TheGuideFollowsTheTownItRunsIn(int stored, string save, int expected)
+    {
+        using var test = TestGame.Create();
+        test.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        if (save != "none")
+        {
+            NewGame(0);
+            if (save == "heroes") Hero(100, 1, (1, 1));
+            test.Restart();
+        }
+        if (save == "damaged") File.WriteAllText(test.PlayerDbPath, "not a database at all, not a database at all, not a database at all");
+        if (stored >= 0) test.Prefs.SetInt(Guide.FRESHBIRD, stored);
+
+        var run = new Run(test);
+
+        Assert.Equal(expected, run.Stored);
+        Assert.Equal(expected != Guide.FINISHED, run.View.Shown);
+        Assert.Equal(PlayerDBFunc.Heros.Count, run.Game.Main!.Heros.Count);
+    }
+
+    [Fact]
+    public void ASaveImportedInTheMiddleOfTheGuideEndsIt()
+    {
+        using var test = TestGame.Create();
+        test.Prefs.SetInt(BeginScript.AGREEPRIVACY, 1);
+        NewGame(0);
+        var file = Path.Combine(test.Root, "other.vessaro");
+        SaveFile.Export(file);
+        test.Restart();
+        test.Prefs.SetInt(Guide.FRESHBIRD, 0);
+        var restarts = 0;
+        var scene = new Scene();
+        var game = new VessaroGame();
+        game.Start(new GameContext(scene, null, () => restarts++));
+        game.Begin!.Accept();
+        for (var i = 0; i < 2000 && !game.Begin.Loaded; i++)
+        {
+            game.Tick();
+            game.Frame(0.02f);
+        }
+        Assert.True(game.Town!.Guide!.Shown);
+        game.Town.Guide.FreshBtn.Tap();
+        game.Town.Guide.FreshBtn.Tap();
+        Assert.Equal(2, test.Prefs.GetInt(Guide.FRESHBIRD));
+
+        // The question of the import stands over the guide and is answered there.
+        game.Dropped(file);
+        Assert.True(game.Import!.Shown);
+        Assert.Same(game.Import, PanelStack.Of(scene).Top);
+        game.Import.ConfirmBtn.Tap();
+        Assert.Equal(1, restarts);
+
+        // The imported town (its worker never seated here) is not walked from this guide's step 2.
+        var again = new Run(test);
+        Assert.Equal(Guide.FINISHED, again.Stored);
+        Assert.False(again.View.Shown);
+    }
+
+    [Fact]
+    public void AStepWhosePlotHoldsNoBuildingEndsTheGuide()
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        run.WalkTo(5);
+        Assert.True(BuildCatalogue.Store(Guide.BuildAt(54)!, run.Game.Main!));
+        run.Quit();
+
+        run = new Run(test);
+        Assert.Equal(Guide.FINISHED, run.Stored);
+        Assert.False(run.View.Shown);
+    }
+}
