@@ -4,7 +4,7 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N] [--seed S] [--clock-offset SECONDS] [--report FILE]
+/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N | --for SPAN [--sessions PATTERN]] [--seed S] [--clock-offset SECONDS] [--report FILE]
 /// [--export FILE | --import FILE]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
@@ -12,6 +12,10 @@ namespace Vessaro.Desktop;
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
 /// kill test holds the save it finds after a crash against the last such line), and after loading and quit.
 /// --report FILE writes the town's statistics as CSV after the quit (<see cref="StatsReport"/>).
+/// --for SPAN ("7d", "1h30m") plays that much game time instead of a tick count; with --sessions PATTERN
+/// ("20m on, 3h off", <see cref="SessionPattern"/>) the span is lived as the pattern says: each time on is a start
+/// through the real loading (the offline pass for the time away), play, and an orderly quit; the time off only
+/// moves the clock. A span ending off closes with one more start, so the last time away is credited too.
 /// </summary>
 public static class HeadlessMain
 {
@@ -27,6 +31,9 @@ public static class HeadlessMain
         long digest = 0;
         string? report = null;
         string? export = null, import = null;
+        SessionPattern? sessions = null;
+        TimeSpan? span = null;
+        var ticksGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -62,6 +69,25 @@ public static class HeadlessMain
                     }
 
                     break;
+                case "--sessions":
+                    var (pattern, wrong) = SessionPattern.Parse(Next());
+                    if (pattern is null)
+                    {
+                        Console.Error.WriteLine("vessaro --headless: --sessions: " + wrong);
+                        return 2;
+                    }
+
+                    sessions = pattern;
+                    break;
+                case "--for":
+                    span = SessionPattern.ParseSpan(Next());
+                    if (span is not { Ticks: > 0 })
+                    {
+                        Console.Error.WriteLine("vessaro --headless: --for needs a span of game time, e.g. 7d, 20m or 1h30m");
+                        return 2;
+                    }
+
+                    break;
                 case "--export" or "--import":
                     var option = args[i];
                     var file = Next();
@@ -75,6 +101,7 @@ public static class HeadlessMain
                     break;
                 // The window's name for the same count, so one command line drives either host.
                 case "--ticks" or "--exit-after-ticks" when long.TryParse(Next(), CultureInfo.InvariantCulture, out ticks) && ticks >= 0:
+                    ticksGiven = true;
                     break;
                 case "--seed" when int.TryParse(Next(), CultureInfo.InvariantCulture, out seed):
                     break;
@@ -88,6 +115,22 @@ public static class HeadlessMain
             }
         }
 
+        if (span is not null && ticksGiven)
+        {
+            Console.Error.WriteLine("vessaro --headless: --ticks and --for go one at a time");
+            return 2;
+        }
+
+        if (sessions is not null && ticksGiven)
+        {
+            Console.Error.WriteLine("vessaro --headless: --sessions runs for a span (--for), not a tick count");
+            return 2;
+        }
+
+        // Without a pattern the span is the always-on player: one start, played throughout.
+        if (sessions is null && span is { } always) ticks = (long)(always / HeadlessGame.TICK);
+        var total = sessions is null ? ticks * HeadlessGame.TICK.TotalSeconds : (span ?? sessions.Cycle).TotalSeconds;
+
         var wall = new SystemClock().Now;
         if (HostOptions.ClockOffsetError(offset, wall, 0) is { } beyond)
         {
@@ -96,9 +139,9 @@ public static class HeadlessMain
         }
 
         // The clock moves with the ticks; loading runs a few frames of its own first: an hour to spare for them.
-        if (HostOptions.ClockOffsetError(offset, wall, ticks * HeadlessGame.TICK.TotalSeconds + 3600) is not null)
+        if (HostOptions.ClockOffsetError(offset, wall, total + 3600) is not null)
         {
-            Console.Error.WriteLine($"vessaro --headless: --ticks {ticks} would run the game clock past {FuncScript.LastStamp:yyyy-MM-dd}, the last moment it can stamp");
+            Console.Error.WriteLine($"vessaro --headless: {total:F0} seconds of play would run the game clock past {FuncScript.LastStamp:yyyy-MM-dd}, the last moment it can stamp");
             return 2;
         }
 
@@ -114,62 +157,43 @@ public static class HeadlessMain
         Services.Prefs = new JsonPreferences(Path.Combine(paths.DataDir, "prefs.json"));
         if (SaveFileCommand.Run(export, import, "vessaro --headless") is { } done) return done;
 
-        var start = wall + TimeSpan.FromSeconds(offset);
-        var game = HeadlessGame.Start(start, seed);
-        if (game.Begin.ErrorMessage is { } error)
+        var clock = new ManualClock(wall + TimeSpan.FromSeconds(offset));
+        var run = new Starts(seed, play, invest, follow, digest);
+        HeadlessGame? last;
+        if (sessions is null)
         {
-            Console.Error.WriteLine(error);
-            return 1;
-        }
-
-        if (game.Begin.NoticeMessage is { } notice)
-        {
-            Console.WriteLine(notice);
-        }
-
-        Console.WriteLine("loaded " + game.Report());
-        if (digest > 0)
-        {
-            PrintDigest(game);
-            game.AfterStep = () =>
-            {
-                if (game.Ticks % digest == 0) PrintDigest(game);
-            };
-        }
-
-        // What the window would show on the offline report panel.
-        if (game.Begin.OffLineVisible)
-        {
-            foreach (var row in game.Begin.OffLineRows)
-            {
-                Console.WriteLine("offline " + row.Name + " " + row.Amount);
-            }
-
-            Console.WriteLine("offline " + (game.Begin.OffLineTxt ?? "(no summary)"));
-        }
-
-        if (play)
-        {
-            var player = new ScriptedPlayer(game);
-            player.Invest = invest;
-            player.FollowGuide = follow;
-            player.BuildTown();
-            player.Play(ticks);
+            last = run.Session(clock, _ => ticks);
         }
         else
         {
-            game.RunTicks(ticks);
+            var origin = clock.Now;
+            var whole = span ?? sessions.Cycle;
+            last = null;
+            var n = 0;
+            foreach (var (from, to) in sessions.Sessions(whole))
+            {
+                // A session that ran over (a wait within the last minute) shortens the time away after it.
+                if (clock.Now < origin + from) clock.Advance(origin + from - clock.Now);
+                Console.WriteLine("session " + ++n + " at " + (clock.Now - origin).TotalSeconds.ToString("F0", CultureInfo.InvariantCulture) + "s");
+                last = run.Session(clock, game => Math.Max(0, (long)((origin + to - game.Clock.Now) / HeadlessGame.TICK)));
+                if (last is null) return 1;
+            }
+
+            if (clock.Now < origin + whole)
+            {
+                clock.Advance(origin + whole - clock.Now);
+                Console.WriteLine("session " + ++n + " at " + whole.TotalSeconds.ToString("F0", CultureInfo.InvariantCulture) + "s (closing)");
+                var closing = new Starts(seed + n, false, false, follow, digest);
+                last = closing.Session(clock, _ => 0);
+            }
         }
 
-        game.AfterStep = null;
-        game.Quit();
-        Console.WriteLine("quit after " + ticks + " ticks " + game.Report());
-        if (digest > 0) PrintDigest(game);
+        if (last is null) return 1;
         if (report is not null)
         {
             try
             {
-                File.WriteAllText(report, StatsReport.Csv(game.Main.Stats));
+                File.WriteAllText(report, StatsReport.Csv(last.Main.Stats));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -181,6 +205,76 @@ public static class HeadlessMain
         }
 
         return 0;
+    }
+
+    /// <summary>One start of the game, as a player's: what it does once loaded, and the lines it prints.</summary>
+    private sealed class Starts(int seed, bool play, bool invest, bool follow, long digest)
+    {
+        private int _starts;
+
+        /// <summary>
+        /// Starts on <paramref name="clock"/>, plays the ticks <paramref name="ticks"/> gives once loaded, quits.
+        /// Null when the start failed (its message printed).
+        /// </summary>
+        public HeadlessGame? Session(ManualClock clock, Func<HeadlessGame, long> ticks)
+        {
+            // Each start draws its own numbers, as a new process would, yet the whole run stays seeded.
+            var game = HeadlessGame.Start(clock, seed + _starts++);
+            if (game.Begin.ErrorMessage is { } error)
+            {
+                Console.Error.WriteLine(error);
+                return null;
+            }
+
+            if (game.Begin.NoticeMessage is { } notice)
+            {
+                Console.WriteLine(notice);
+            }
+
+            Console.WriteLine("loaded " + game.Report());
+            if (digest > 0)
+            {
+                PrintDigest(game);
+                game.AfterStep = () =>
+                {
+                    if (game.Ticks % digest == 0) PrintDigest(game);
+                };
+            }
+
+            // What the window would show on the offline report panel.
+            if (game.Begin.OffLineVisible)
+            {
+                foreach (var row in game.Begin.OffLineRows)
+                {
+                    Console.WriteLine("offline " + row.Name + " " + row.Amount);
+                }
+
+                Console.WriteLine("offline " + (game.Begin.OffLineTxt ?? "(no summary)"));
+            }
+
+            long count;
+            if (play)
+            {
+                var player = new ScriptedPlayer(game);
+                player.Invest = invest;
+                player.FollowGuide = follow;
+                // A town past its opening is played on as it stands; an opening cut short resumes at its guide step.
+                if (_starts == 1 || Guide.Stored != Guide.FINISHED) player.BuildTown();
+                count = ticks(game);
+                player.Play(count);
+            }
+            else
+            {
+                count = ticks(game);
+                game.RunTicks(count);
+            }
+
+            game.AfterStep = null;
+            game.Quit();
+            Console.WriteLine("quit after " + count + " ticks " + game.Report());
+            if (digest > 0) PrintDigest(game);
+            return game;
+        }
     }
 
     private static void PrintDigest(HeadlessGame game)

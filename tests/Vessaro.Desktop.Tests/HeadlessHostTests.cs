@@ -36,6 +36,42 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void SessionsQuitAndStartAgainThroughTheOfflineLoadingAndTheSaveOnlyGrows()
+    {
+        Assert.Equal(0, _host.Run("--headless", "--play", "--sessions", "2m on, 10m off", "--for", "36m", "--digest", "1000"));
+        var lines = _host.Stdout.Split('\n');
+        // Three times on, and a closing start that credits the last time away.
+        Assert.Equal(["session 1 at 0s", "session 2 at 720s", "session 3 at 1440s", "session 4 at 2160s (closing)"],
+            lines.Where(l => l.StartsWith("session ", StringComparison.Ordinal)).Select(l => l.TrimEnd()));
+        // Each start after the first loads the time away: one offline report each.
+        Assert.Equal(3, lines.Count(l => l.StartsWith("offline 在此期间", StringComparison.Ordinal)));
+        Assert.Equal(4, lines.Count(l => l.StartsWith("loaded ", StringComparison.Ordinal)));
+
+        var digests = lines.Where(l => l.StartsWith("digest ", StringComparison.Ordinal)).Select(SaveDigest.Parse).ToList();
+        for (var i = 1; i < digests.Count; i++)
+        {
+            var (before, after) = (digests[i - 1], digests[i]);
+            // Exp may start over at a new level; the pair never goes back.
+            Assert.True((after["level"], after["exp"]).CompareTo((before["level"], before["exp"])) >= 0,
+                $"the town went back: {before["level"]}/{before["exp"]} then {after["level"]}/{after["exp"]}");
+            foreach (var grows in new[] { "builds", "workers", "hired" })
+                Assert.True(after[grows] >= before[grows], grows + " went back at digest " + i);
+        }
+
+        Assert.True(digests[^1]["level"] > 1, "no level gained in three sessions");
+    }
+
+    [Fact]
+    public void ForAloneIsTheAlwaysOnPlayer()
+    {
+        Assert.Equal(0, _host.Run("--headless", "--for", "10s"));
+        Assert.Contains("quit after 500 ticks", _host.Stdout);
+        Assert.DoesNotContain("session ", _host.Stdout);
+        Assert.Equal(2, _host.Run("--headless", "--for", "10s", "--ticks", "5"));
+        Assert.Contains("one at a time", _host.Stderr);
+    }
+
+    [Fact]
     public void ASecondCopyOnTheSameDataFolderSaysSoAndLeavesTheSaveAlone()
     {
         Assert.Equal(0, _host.Run("--headless", "--ticks", "50"));
@@ -127,6 +163,12 @@ public sealed class HeadlessHostTests : IDisposable
     [InlineData("--report", "", "--report needs a file")]      // no name for the report
     [InlineData("--report", "FILE/r.csv", "no such folder")]   // its folder is not there (a file stands in its place)
     [InlineData("--report", "/tmp", "names a folder")]         // a folder, not a file
+    [InlineData("--sessions", "20m on 3h off", "session pattern")] // parts not parted by commas
+    [InlineData("--sessions", "3h off", "needs a time on")]    // nothing is ever played
+    [InlineData("--sessions", "0m on", "no span")]             // a time on of nothing
+    [InlineData("--for", "7 days", "--for needs a span")]      // not a span
+    [InlineData("--for", "99999d", "--for needs a span")]      // more than a span may be
+    [InlineData("--for", "80y", "--for needs a span")]         // no such unit
     public void BadInputEndsWithAMessageAndLeavesNoSave(string option, string value, string message)
     {
         var file = _host.PathOf("file.txt");
