@@ -10,7 +10,8 @@ namespace Vessaro.Desktop;
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
 /// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin. --digest N prints
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
-/// kill test holds the save it finds after a crash against the last such line), and after loading and quit.
+/// kill test holds the save it finds after a crash against the last such line), and after loading and quit; each
+/// building kind the first time a digest finds it built or open adds a line "built kind=K NAME".
 /// --report FILE writes the town's statistics as CSV after the quit (<see cref="StatsReport"/>).
 /// --for SPAN ("7d", "1h30m") plays that much game time instead of a tick count; with --sessions PATTERN
 /// ("20m on, 3h off", <see cref="SessionPattern"/>) the span is lived as the pattern says: each time on is a start
@@ -277,10 +278,20 @@ public static class HeadlessMain
         }
     }
 
+    /// <summary>The building kinds a "built" line has named in this process (a run of sessions names each once).</summary>
+    private static readonly HashSet<int> Named = new();
+
     private static void PrintDigest(HeadlessGame game)
     {
         // Through the game's own connection: what it reads back is what its statements committed.
         if (PlayerDB.ExecuteQueryOne(SaveDigest.SQL) is { } row)
             Console.WriteLine("digest tick=" + game.Ticks.ToString(CultureInfo.InvariantCulture) + " " + SaveDigest.Format(row));
+
+        // The first digest that finds a kind standing on a plot (a cave: open) names it, for tools/Balance.
+        foreach (var build in PlayerDBFunc.Builds.Values.Where(b => b.path_id > 0 && b.locked == 0).OrderBy(b => b.build_id))
+        {
+            if (Named.Add(build.build_id) && DataDBFunc.Builds.TryGetValue(build.build_id, out var data))
+                Console.WriteLine("built kind=" + build.build_id.ToString(CultureInfo.InvariantCulture) + " " + data.name);
+        }
     }
 }

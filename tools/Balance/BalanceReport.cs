@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vessaro.Tools.Balance;
+
+/// <summary>The seeds' runs side by side as Markdown: one column per seed.</summary>
+public static class BalanceReport
+{
+    /// <summary>The statistics shown per hour, with their row names.</summary>
+    private static readonly (string Kind, string Name)[] RATES =
+    [
+        ("coinin", "coin credited per hour"),
+        ("coin", "coin paid at buildings per hour"),
+        ("coinout", "coin spent per hour"),
+        ("goldin", "gold credited per hour"),
+        ("goldout", "gold spent per hour"),
+        ("exp", "exp per hour"),
+    ];
+
+    /// <summary>Totals of the run, with their row names.</summary>
+    private static readonly (string Kind, string Name)[] TOTALS =
+    [
+        ("made", "items made"),
+        ("sold", "items sold"),
+        ("killed", "fights (monsters defeated)"),
+        ("treasure", "treasures taken"),
+        ("arrived", "cultivators arrived"),
+    ];
+
+    public static string Markdown(IReadOnlyList<SeedRun> runs, string pattern, double span, TimeSpan wall)
+    {
+        var sb = new StringBuilder();
+        sb.Append("# Balance: ").Append(pattern).Append(" for ").Append(Duration(span)).Append('\n').Append('\n');
+        sb.Append(CultureInfo.InvariantCulture, $"{runs.Count} seeds in {wall.TotalSeconds:F1} s of wall time. ")
+            .Append("Per-hour figures are over the whole span (time away included), from the daily statistics.\n\n");
+
+        var header = "| | " + string.Join(" | ", runs.Select(r => "seed " + r.Seed)) + " |";
+        sb.Append(header).Append('\n').Append("|---|").Append(string.Concat(runs.Select(_ => "---:|"))).Append('\n');
+        void Row(string name, Func<SeedRun, string> cell) =>
+            sb.Append("| ").Append(name).Append(" | ").Append(string.Join(" | ", runs.Select(cell))).Append(" |\n");
+
+        Row("starts", r => r.Starts.ToString(CultureInfo.InvariantCulture));
+        Row("time played", r => Duration(r.OnTime));
+        Row("level at the end", r => r.TopLevel.ToString(CultureInfo.InvariantCulture));
+        var top = runs.Count == 0 ? 0 : runs.Max(r => r.TopLevel);
+        for (var level = 2; level <= top; level++)
+        {
+            var l = level;
+            Row("level " + level, r => r.TimeToLevel(l) is { } at ? Duration(at) : "—");
+        }
+
+        foreach (var (kind, name) in RATES)
+            Row(name, r => r.PerHour(kind).ToString("F0", CultureInfo.InvariantCulture));
+        Row("buildings (save rows)", r => r.Final("builds").ToString(CultureInfo.InvariantCulture));
+        Row("building kinds built", r => r.Built.Count.ToString(CultureInfo.InvariantCulture));
+        Row("workers hired", r => r.Final("hired").ToString(CultureInfo.InvariantCulture));
+        foreach (var (kind, name) in TOTALS)
+            Row(name, r => r.Totals.GetValueOrDefault(kind).ToString(CultureInfo.InvariantCulture));
+
+        sb.Append("\n## First time each building kind stood built (a cave: open)\n\n");
+        sb.Append(header).Append('\n').Append("|---|").Append(string.Concat(runs.Select(_ => "---:|"))).Append('\n');
+        var kinds = runs.SelectMany(r => r.Built).GroupBy(b => b.Kind)
+            .OrderBy(g => g.Min(b => b.At)).ThenBy(g => g.Key)
+            .Select(g => (g.Key, g.First().Name)).ToList();
+        foreach (var (kind, name) in kinds)
+        {
+            Row(name + " (" + kind + ")", r => r.Built.FirstOrDefault(b => b.Kind == kind) is { Name: not null } b ? Duration(b.At) : "—");
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>"42 s", "12.3 min", "5.2 h", "3.1 d".</summary>
+    public static string Duration(double seconds) => seconds switch
+    {
+        < 60 => seconds.ToString("F0", CultureInfo.InvariantCulture) + " s",
+        < 3600 => (seconds / 60).ToString("F1", CultureInfo.InvariantCulture) + " min",
+        < 2 * 86400 => (seconds / 3600).ToString("F1", CultureInfo.InvariantCulture) + " h",
+        _ => (seconds / 86400).ToString("F1", CultureInfo.InvariantCulture) + " d",
+    };
+}
