@@ -56,7 +56,7 @@ public static class Program
         int killed = 0, clean = 0, restarted = 0, windowKills = 0;
         var failures = new List<string>();
         // The last state known to be in the save: what the game acknowledged, or what an inspection found.
-        IReadOnlyDictionary<string, long> known = SaveInspector.Inspect(dataDir).Digest;
+        IReadOnlyDictionary<string, long> known = SaveAudit.Inspect(dataDir).Digest;
         var damaged = Damaged(dataDir);
         for (var run = 1; run <= runs; run++)
         {
@@ -87,7 +87,7 @@ public static class Program
             var acked = session.LastDigest() ?? known;
             if (session.FirstDigest() is { } started)
             {
-                foreach (var loss in SaveInspector.Losses(known, started)) Fail("the session went back from the save it started on (a new game?): " + loss);
+                foreach (var loss in SaveAudit.Losses(known, started)) Fail("the session went back from the save it started on (a new game?): " + loss);
             }
 
             session.Process.Dispose();
@@ -100,10 +100,10 @@ public static class Program
                     "insert into builditem(build_id, item_id, level, num) values(999999, 1, 1, 1)",
                 _ => null,
             };
-            var found = SaveInspector.Inspect(dataDir, tamper, readWrite: fault == "wal");
+            var found = SaveAudit.Inspect(dataDir, tamper, readWrite: fault == "wal");
             if (found.Integrity != "ok") Fail($"killed after {delay} ms: integrity {found.Integrity}");
             foreach (var problem in found.Problems) Fail($"killed after {delay} ms: {problem}");
-            foreach (var loss in SaveInspector.Losses(acked, found.Digest)) Fail($"killed after {delay} ms: acknowledged progress lost: {loss}");
+            foreach (var loss in SaveAudit.Losses(acked, found.Digest)) Fail($"killed after {delay} ms: acknowledged progress lost: {loss}");
             if (Damaged(dataDir) > damaged) Fail("the session moved the save aside");
             if (!failed) clean++;
             if (found.Integrity != "ok")
@@ -139,16 +139,16 @@ public static class Program
 
             if (digests.Count >= 2)
             {
-                foreach (var loss in SaveInspector.Losses(found.Digest, digests[0]))
+                foreach (var loss in SaveAudit.Losses(found.Digest, digests[0]))
                 {
                     Fail("the restart went back from the killed save (a new game?): " + loss);
                     restartOk = false;
                 }
 
                 if (fault == "quit") TouchCoin(Path.Combine(dataDir, "Player.db"));
-                var after = SaveInspector.Inspect(dataDir);
+                var after = SaveAudit.Inspect(dataDir);
                 foreach (var problem in after.Problems) Fail("after the restart: " + problem);
-                var lost = SaveInspector.Differences(digests[^1], after.Digest);
+                var lost = SaveAudit.Differences(digests[^1], after.Digest);
                 if (lost.Count > 0) Fail("the restart's quit acknowledged what the save does not hold: " + string.Join(", ", lost));
                 restartOk &= after.Clean && lost.Count == 0;
                 known = after.Digest;

@@ -112,17 +112,7 @@ public static partial class PlayerDBFunc
         foreach (var sql in _clearFile)
             PlayerDB.ExecuteNonQuery(sql);
         // The caches of what was just emptied or reset would otherwise bring the old town back.
-        _builds = null;
-        _buildNpcSlot = null;
-        _buildEffects = null;
-        _buildItems = null;
-        _heros = null;
-        _requests = null;
-        _npcs = null;
-        _npcItems = null;
-        _chests = null;
-        _mission = null;
-        _advs = null;
+        DropTownCaches();
     }
 
     /// <summary>Inserts the profile of a new game: level 1, 10 energy, both time stamps now.</summary>
@@ -149,6 +139,14 @@ public static partial class PlayerDBFunc
     internal static void Reset()
     {
         _file = null;
+        DropTownCaches();
+        _games = null;
+        SqlText.Reset();
+    }
+
+    /// <summary>Every cache of the town's tables but the profile and the mini-game records.</summary>
+    private static void DropTownCaches()
+    {
         _builds = null;
         _buildNpcSlot = null;
         _buildEffects = null;
@@ -160,8 +158,6 @@ public static partial class PlayerDBFunc
         _chests = null;
         _mission = null;
         _advs = null;
-        _games = null;
-        SqlText.Reset();
     }
 
     /// <summary>

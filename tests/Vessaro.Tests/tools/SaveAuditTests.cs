@@ -5,7 +5,7 @@ using Vessaro.Tools.KillTest;
 namespace Vessaro.Tests.Tools;
 
 /// <summary>The kill test's checks, each fed a save that breaks it.</summary>
-public sealed class SaveInspectorTests
+public sealed class SaveAuditTests
 {
     [Theory]
     [InlineData("", null)]                                                                          // a sound save
@@ -23,7 +23,7 @@ public sealed class SaveInspectorTests
         if (tamper.Length > 0) game.Save(tamper);
         SqliteConnection.ClearAllPools();
 
-        var found = SaveInspector.Inspect(game.DataDir);
+        var found = SaveAudit.Inspect(game.DataDir);
 
         Assert.Equal("ok", found.Integrity);
         if (problem is null)
@@ -46,13 +46,13 @@ public sealed class SaveInspectorTests
         var wal = File.ReadAllBytes(Path.Combine(crash, "Player.db-wal"));
         Assert.NotEmpty(wal);
 
-        var found = SaveInspector.Inspect(crash);
+        var found = SaveAudit.Inspect(crash);
         Assert.True(found.Clean, string.Join("; ", found.Problems));
         Assert.Equal(Settings.NEWGAMECOIN + 500, found.Digest["coin"]);
         Assert.Equal(wal, File.ReadAllBytes(Path.Combine(crash, "Player.db-wal")));
 
         // The old way, a read-write connection on the real file, folds the -wal in: caught.
-        Assert.Contains(SaveInspector.Inspect(crash, readWrite: true).Problems, p => p.Contains("-wal", StringComparison.Ordinal));
+        Assert.Contains(SaveAudit.Inspect(crash, readWrite: true).Problems, p => p.Contains("-wal", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class SaveInspectorTests
     public void ProgressThatWentBackIsNamed(string now, string? loss)
     {
         var before = SaveDigest.Parse("level=3 exp=10 builds=9 workers=3 hired=3");
-        var losses = SaveInspector.Losses(before, SaveDigest.Parse(now));
+        var losses = SaveAudit.Losses(before, SaveDigest.Parse(now));
         if (loss is null)
             Assert.Empty(losses);
         else

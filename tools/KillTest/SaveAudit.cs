@@ -15,7 +15,7 @@ public sealed record Inspection(bool Exists, string Integrity, IReadOnlyDictiona
 /// left for the game's own start to fold in. Then the integrity check, the figures of <see cref="SaveDigest"/>
 /// and the rules every save keeps whatever moment it was cut at.
 /// </summary>
-public static class SaveInspector
+public static class SaveAudit
 {
     /// <summary>Figures that only grow while one game goes on: a drop means progress was lost or a new game began.</summary>
     public static readonly string[] GROWING = ["builds", "workers", "hired"];
