@@ -4,11 +4,12 @@ using Vessaro.Platform;
 namespace Vessaro.Desktop;
 
 /// <summary>
-/// --headless [--play [--invest] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N | --for SPAN [--sessions PATTERN]] [--seed S] [--clock-offset SECONDS] [--report FILE]
+/// --headless [--play [--invest] [--attentive] [--guide follow|skip]] [--data-dir D] [--ticks N | --exit-after-ticks N | --for SPAN [--sessions PATTERN]] [--seed S] [--clock-offset SECONDS] [--report FILE]
 /// [--export FILE | --import FILE]:
 /// the game without a window, ticking as fast as the machine allows on a clock that moves in game time,
 /// ending with an orderly quit. --play lets the scripted player build a small town first; --invest also has it
-/// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin. --digest N prints
+/// level buildings, buy places, slots and effects, mark goods and fire effects with its spare coin; --attentive
+/// has it ring with finished hammers once the energy is spent and tap the income bubbles. --digest N prints
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
 /// kill test holds the save it finds after a crash against the last such line), and after loading and quit; each
 /// building kind the first time a digest finds it built or open adds a line "built kind=K NAME".
@@ -28,6 +29,7 @@ public static class HeadlessMain
         double offset = 0;
         var play = false;
         var invest = false;
+        var attentive = false;
         var follow = true;
         long digest = 0;
         string? report = null;
@@ -56,6 +58,9 @@ public static class HeadlessMain
                     break;
                 case "--invest":
                     invest = true;
+                    break;
+                case "--attentive":
+                    attentive = true;
                     break;
                 case "--guide" when Next() is "follow" or "skip":
                     follow = args[i] == "follow";
@@ -159,7 +164,7 @@ public static class HeadlessMain
         if (SaveFileCommand.Run(export, import, "vessaro --headless") is { } done) return done;
 
         var clock = new ManualClock(wall + TimeSpan.FromSeconds(offset));
-        var run = new Starts(seed, play, invest, follow, digest);
+        var run = new Starts(seed, play, invest, attentive, follow, digest);
         HeadlessGame? last;
         if (sessions is null)
         {
@@ -184,7 +189,7 @@ public static class HeadlessMain
             {
                 clock.Advance(origin + whole - clock.Now);
                 Console.WriteLine("session " + ++n + " at " + whole.TotalSeconds.ToString("F0", CultureInfo.InvariantCulture) + "s (closing)");
-                var closing = new Starts(seed + n, false, false, follow, digest);
+                var closing = new Starts(seed + n, false, false, false, follow, digest);
                 last = closing.Session(clock, _ => 0);
             }
         }
@@ -209,7 +214,7 @@ public static class HeadlessMain
     }
 
     /// <summary>One start of the game, as a player's: what it does once loaded, and the lines it prints.</summary>
-    private sealed class Starts(int seed, bool play, bool invest, bool follow, long digest)
+    private sealed class Starts(int seed, bool play, bool invest, bool attentive, bool follow, long digest)
     {
         private int _starts;
 
@@ -258,6 +263,7 @@ public static class HeadlessMain
             {
                 var player = new ScriptedPlayer(game);
                 player.Invest = invest;
+                player.Attentive = attentive;
                 player.FollowGuide = follow;
                 // A town past its opening is played on as it stands; an opening cut short resumes at its guide step.
                 if (_starts == 1 || Guide.Stored != Guide.FINISHED) player.BuildTown();

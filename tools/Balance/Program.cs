@@ -5,7 +5,7 @@ using Vessaro;
 using Vessaro.Tools.Balance;
 
 // dotnet run -c Release --project tools/Balance -- --seeds 1-5 --pattern "20m on, 3h off" --for 7d [--out DIR]
-// Each seed plays in its own headless host process and data folder (the game's caches are process-wide), all at
+// Each seed plays (--play --invest --attentive) in its own headless host process and data folder (the game's caches are process-wide), all at
 // once; the report (balance.md) and the charts (level.png, coin.png) go to DIR (balance/ by default).
 const string USAGE = "usage: Balance --seeds 1-5|1,3,7 [--pattern \"20m on, 3h off\" | --pattern always] [--for 7d] [--out DIR] [--digest TICKS] [--host Vessaro.Desktop.dll]";
 
@@ -62,7 +62,7 @@ await Parallel.ForEachAsync(Enumerable.Range(0, seeds.Count), new ParallelOption
         var report = Path.Combine(dataDir, "report.csv");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(host);
-        foreach (var a in new[] { "--headless", "--play", "--invest", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
+        foreach (var a in new[] { "--headless", "--play", "--invest", "--attentive", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
                      "--for", ((long)span.TotalSeconds).ToString(CultureInfo.InvariantCulture) + "s", "--digest", digest.ToString(CultureInfo.InvariantCulture), "--report", report })
             psi.ArgumentList.Add(a);
         if (pattern is not null)

@@ -22,6 +22,22 @@ public sealed class ScriptedPlayer
     /// buys places, slots and effects with spare coin and fires the effects when ready.</summary>
     public bool Invest { get; set; }
 
+    /// <summary>Also rings the bell with finished hammers once the energy is spent, and taps the income bubbles
+    /// as they rise, as an attentive player at the window does; each only when its check lets the press through.</summary>
+    public bool Attentive { get; set; }
+
+    /// <summary>Ticks between two looks at the bubbles: a bubble rises for 10 ticks and then waits 100 for its tap.</summary>
+    public const int TAPTICKS = 25;
+
+    /// <summary>Income bubbles tapped.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Hammers spent on the bell.</summary>
+    public int Hammers { get; private set; }
+
+    /// <summary>Presses whose check let them through but that then did nothing: a check and its operation disagree.</summary>
+    public List<string> Refused { get; } = new();
+
     /// <summary>The first building of a kind, in the building map's order.</summary>
     public static BuildModule? Build(int kind) => PlayerDBFunc.Builds.Values.FirstOrDefault(b => b.build_id == kind);
 
@@ -116,6 +132,11 @@ public sealed class ScriptedPlayer
     {
         var before = Main.Heros.Count;
         Main.UIScript.NewHeros();
+        return ChooseCards(before);
+    }
+
+    private bool ChooseCards(int before)
+    {
         var panel = Main.SMScript;
         if (!WaitFor(() => panel.Step == SummonStep.WaitChooseTwo))
         {
@@ -241,12 +262,60 @@ public sealed class ScriptedPlayer
             {
                 SummonCultivators();
             }
+            else if (Attentive && file is { energy: <= 0 } && Main.UIScript.CanRingWithHamer())
+            {
+                SummonWithHamer();
+            }
 
             Grow();
             Pavilion();
 
-            _game.RunTicks(Math.Min(MINUTE, end - _game.Ticks));
+            if (!Attentive)
+            {
+                _game.RunTicks(Math.Min(MINUTE, end - _game.Ticks));
+                continue;
+            }
+
+            for (var minute = _game.Ticks + Math.Min(MINUTE, end - _game.Ticks); _game.Ticks < minute;)
+            {
+                TapBubbles();
+                _game.RunTicks(Math.Min(TAPTICKS, minute - _game.Ticks));
+            }
         }
+    }
+
+    /// <summary>Taps every bubble that takes a tap, as the coin button over its plot does.</summary>
+    public int TapBubbles()
+    {
+        var tapped = 0;
+        foreach (var btn in Main.UIScript.BuildBtns)
+        {
+            if (!btn.CanClickCoin) continue;
+            btn.ClickCoin();
+            if (btn.CanClickCoin) Refused.Add("coin " + btn.PathId);
+            else tapped++;
+        }
+
+        Taps += tapped;
+        return tapped;
+    }
+
+    /// <summary>The hammer display's press, then the cards as after the bell; true once they walk in.</summary>
+    public bool SummonWithHamer()
+    {
+        var ui = Main.UIScript;
+        if (!ui.CanRingWithHamer()) return false;
+        var before = PlayerDBFunc.File!.energy_extr;
+        var heroes = Main.Heros.Count;
+        ui.NewHerosHamer();
+        if (PlayerDBFunc.File!.energy_extr != before - 1)
+        {
+            Refused.Add("hammer");
+            return false;
+        }
+
+        Hammers++;
+        return ChooseCards(heroes);
     }
 
     /// <summary>Queues the drug shop's goods in turn while it has places, and marks the finished ones within the limit.</summary>

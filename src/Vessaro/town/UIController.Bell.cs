@@ -87,7 +87,11 @@ public partial class UIController
         RingWithHamer(file);
     }
 
-    private void RingWithHamer(FileModule file)
+    /// <summary>The hammer display would ring the bell now: a finished hammer, room in town, no summon under way.</summary>
+    public bool CanRingWithHamer() =>
+        !_summonLock && !MCScript.SMScript.Shown && PlayerDBFunc.File is { energy_extr: > 0 } && MCScript.Heros.Count < HeroLimit();
+
+        private void RingWithHamer(FileModule file)
     {
         _summonLock = true;
         file.energy_extr -= 1;

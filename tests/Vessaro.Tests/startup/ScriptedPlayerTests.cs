@@ -140,3 +140,71 @@ public class ScriptedPlayerPavilionTests
         Assert.NotEqual(0L, Convert.ToInt64(game.SaveScalar("select last_time from advertisement where id = 1")));
     }
 }
+
+public class AttentivePlayerTests
+{
+    [Fact]
+    public void ItRingsWithHammersOnceTheEnergyIsSpentAndTapsTheBubblesOnlyWhereTheChecksLetIt()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        var player = new ScriptedPlayer(run) { Attentive = true };
+        Assert.True(player.BuildTown());
+        var file = PlayerDBFunc.File!;
+        file.energy = 0;
+        PlayerDBFunc.SetFile("energy", 0);
+        file.energy_extr = 3;
+        PlayerDBFunc.SetFile("energy_extr", 3);
+        var heroes = run.Main.Heros.Count;
+
+        player.Play(5 * 60 * Settings.TICKS);
+
+        Assert.Empty(player.Refused);
+        Assert.True(player.Hammers > 0, "no hammer rang the bell");
+        Assert.Equal(3 - player.Hammers, PlayerDBFunc.File!.energy_extr);
+        Assert.Equal((long)(3 - player.Hammers), Convert.ToInt64(game.SaveScalar("select energy_extr from file where id = 1")));
+        Assert.True(run.Main.Stats.Days.Where(d => d.Key.Kind == StatKind.ARRIVED).Sum(d => d.Value) > heroes, "no cultivator came by hammer");
+        Assert.True(player.Taps > 0, "no bubble was tapped");
+    }
+
+    [Fact]
+    public void TheHammerCheckAgreesWithThePress()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        var ui = run.Main.UIScript;
+        var file = PlayerDBFunc.File!;
+
+        // No hammer: refused, and the press rings nothing.
+        file.energy_extr = 0;
+        Assert.False(ui.CanRingWithHamer());
+        ui.NewHerosHamer();
+        Assert.False(ui.SummonLock);
+
+        // A hammer and room in town: the press rings and spends it.
+        file.energy_extr = 2;
+        Assert.True(ui.CanRingWithHamer());
+        ui.NewHerosHamer();
+        Assert.True(ui.SummonLock);
+        Assert.Equal(1, file.energy_extr);
+
+        // A summon under way: refused, and a second press spends nothing.
+        Assert.False(ui.CanRingWithHamer());
+        ui.NewHerosHamer();
+        Assert.Equal(1, file.energy_extr);
+    }
+
+    [Fact]
+    public void ABubbleTakesATapOnlyWhileItRisesOrWaits()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        var btn = run.Main.UIScript.BuildBtns.First(b => b.Current is not null && b.Current.build_id == FixedBuildId.DRUG);
+        Assert.False(btn.CanClickCoin); // idle: nothing to tell
+        Assert.True(btn.Income(10, btn.Current!.id));
+        Assert.True(btn.CanClickCoin);  // rising
+        btn.ClickCoin();
+        Assert.Equal(3, btn.IncomeStep);
+        Assert.False(btn.CanClickCoin); // collected: counting down, a second tap would collect nothing
+    }
+}

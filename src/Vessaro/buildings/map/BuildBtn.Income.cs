@@ -121,10 +121,13 @@ public sealed partial class BuildBtn
         }
     }
 
+    /// <summary>The bubble takes a tap: it rises or waits with its coin still on the building.</summary>
+    public bool CanClickCoin => _step is 1 or 2;
+
     /// <summary>A tap on the bubble while it rises or waits collects at once.</summary>
     public void ClickCoin()
     {
-        if (_step is not (1 or 2)) return;
+        if (!CanClickCoin) return;
         Collect();
         _incomeCounter = 100;
         _step = 3;
