@@ -12,7 +12,9 @@ namespace Vessaro.Desktop;
 /// has it ring with finished hammers once the energy is spent and tap the income bubbles. --digest N prints
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
 /// kill test holds the save it finds after a crash against the last such line), and after loading and quit; each
-/// building kind the first time a digest finds it built or open adds a line "built kind=K NAME".
+/// building kind the first time a digest finds it built or open adds a line "built kind=K NAME", and the first
+/// time the coin reached its build cost while the level opened it "affordable kind=K NAME"; with --play each
+/// digest adds the player's "activity …" line (<see cref="PlayerActivity"/>) and each quit its "offers level=L …".
 /// --report FILE writes the town's statistics as CSV after the quit (<see cref="StatsReport"/>).
 /// --for SPAN ("7d", "1h30m") plays that much game time instead of a tick count; with --sessions PATTERN
 /// ("20m on, 3h off", <see cref="SessionPattern"/>) the span is lived as the pattern says: each time on is a start
@@ -238,12 +240,13 @@ public static class HeadlessMain
             }
 
             Console.WriteLine("loaded " + game.Report());
+            var player = play ? new ScriptedPlayer(game) : null;
             if (digest > 0)
             {
-                PrintDigest(game);
+                PrintDigest(game, player);
                 game.AfterStep = () =>
                 {
-                    if (game.Ticks % digest == 0) PrintDigest(game);
+                    if (game.Ticks % digest == 0) PrintDigest(game, player);
                 };
             }
 
@@ -259,9 +262,8 @@ public static class HeadlessMain
             }
 
             long count;
-            if (play)
+            if (player is not null)
             {
-                var player = new ScriptedPlayer(game);
                 player.Invest = invest;
                 player.Attentive = attentive;
                 player.FollowGuide = follow;
@@ -279,7 +281,12 @@ public static class HeadlessMain
             game.AfterStep = null;
             game.Quit();
             Console.WriteLine("quit after " + count + " ticks " + game.Report());
-            if (digest > 0) PrintDigest(game);
+            if (digest > 0) PrintDigest(game, player);
+            if (digest > 0 && player is not null)
+            {
+                foreach (var line in player.Activity.OfferLines()) Console.WriteLine(line);
+            }
+
             return game;
         }
     }
@@ -287,11 +294,25 @@ public static class HeadlessMain
     /// <summary>The building kinds a "built" line has named in this process (a run of sessions names each once).</summary>
     private static readonly HashSet<int> Named = new();
 
-    private static void PrintDigest(HeadlessGame game)
+    /// <summary>The building kinds an "affordable" line has named in this process.</summary>
+    private static readonly HashSet<int> Affordable = new();
+
+    private static void PrintDigest(HeadlessGame game, ScriptedPlayer? player)
     {
         // Through the game's own connection: what it reads back is what its statements committed.
         if (PlayerDB.ExecuteQueryOne(SaveDigest.SQL) is { } row)
             Console.WriteLine("digest tick=" + game.Ticks.ToString(CultureInfo.InvariantCulture) + " " + SaveDigest.Format(row));
+        if (player is not null) Console.WriteLine(player.Activity.Line(game.Ticks));
+
+        // The first digest that finds the coin at a kind's build cost while the level opens it names it.
+        if (PlayerDBFunc.File is { } file)
+        {
+            foreach (var data in DataDBFunc.Builds.Values.Where(d => file.level >= d.user_level && file.coin >= d.coin).OrderBy(d => d.id))
+            {
+                if (Affordable.Add(data.id))
+                    Console.WriteLine("affordable kind=" + data.id.ToString(CultureInfo.InvariantCulture) + " " + data.name);
+            }
+        }
 
         // The first digest that finds a kind standing on a plot (a cave: open) names it, for tools/Balance.
         foreach (var build in PlayerDBFunc.Builds.Values.Where(b => b.path_id > 0 && b.locked == 0).OrderBy(b => b.build_id))

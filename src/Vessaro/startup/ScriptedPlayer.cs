@@ -246,29 +246,32 @@ public sealed class ScriptedPlayer
     public void Play(long ticks)
     {
         var end = _game.Ticks + ticks;
+        Activity.Begin(_game.Ticks);
         while (_game.Ticks < end)
         {
-            KeepStocked(9, 61, 36);
-            KeepStocked(FixedBuildId.TREASURE, 95, 35);
+            var acts = 0;
+            acts += KeepStocked(9, 61, 36);
+            acts += KeepStocked(FixedBuildId.TREASURE, 95, 35);
             if (Invest)
             {
-                KeepShopFull();
-                Spend(COINRESERVE);
-                FireEffects();
+                acts += KeepShopFull();
+                acts += Spend(COINRESERVE);
+                acts += FireEffects();
             }
 
             var file = PlayerDBFunc.File;
             if (file is { energy: > 0 } && Main.Heros.Count < Main.UIScript.HeroLimit())
             {
-                SummonCultivators();
+                if (SummonCultivators()) acts++;
             }
             else if (Attentive && file is { energy: <= 0 } && Main.UIScript.CanRingWithHamer())
             {
-                SummonWithHamer();
+                if (SummonWithHamer()) acts++;
             }
 
-            Grow();
-            Pavilion();
+            acts += Grow().Count;
+            acts += Pavilion().Count;
+            Classify(acts > 0);
 
             if (!Attentive)
             {
@@ -282,6 +285,81 @@ public sealed class ScriptedPlayer
                 _game.RunTicks(Math.Min(TAPTICKS, minute - _game.Ticks));
             }
         }
+    }
+
+    /// <summary>What the rounds of <see cref="Play"/> found: acted or why idle, and the purchases on offer per level.</summary>
+    public PlayerActivity Activity { get; } = new();
+
+    private void Classify(bool acted)
+    {
+        var file = PlayerDBFunc.File;
+        var offers = Offers();
+        var reason = Main.Heros.Count >= Main.UIScript.HeroLimit() ? "full" : file is { energy: <= 0 } ? "energy" : "other";
+        var isShort = offers.Any(o => o.Gold ? Gold() - o.Price < GOLDRESERVE : Coin() - o.Price < COINRESERVE);
+        var making = PlayerDBFunc.BuildItems.Any(i => i.level == 0 && i.num > 0);
+        Activity.Round(_game.Ticks, acted, reason, isShort, making, file?.level ?? 1, offers.Select(o => o.Name));
+    }
+
+    /// <summary>
+    /// The purchases the screens offer now, affordable or not, as "what:building" (a worker: "hire", "points",
+    /// "train" with its name): new buildings the level opens on a free plot, caves to open, building levels, item
+    /// and cultivator places, worker slots and effects, hires, points and skill levels. Reads only.
+    /// </summary>
+    public List<(string Name, int Price, bool Gold)> Offers()
+    {
+        var offers = new List<(string, int, bool)>();
+        var level = PlayerDBFunc.File?.level ?? 1;
+        static string Name(int kind) => DataDBFunc.Builds.TryGetValue(kind, out var d) ? d.name.Replace(' ', '_').Replace(',', '_') : kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var kinds = new HashSet<int>();
+        foreach (var btn in Main.UIScript.BuildBtns)
+        {
+            if (btn.Current is not null || btn.IsCave) continue;
+            foreach (var data in BuildCatalogue.Offered(btn.PathId))
+            {
+                if (data.user_level <= level && BuildCatalogue.PlacedCount(data.id) < data.max && kinds.Add(data.id))
+                    offers.Add(("build:" + Name(data.id), data.coin, false));
+            }
+        }
+
+        foreach (var build in PlayerDBFunc.Builds.Values.ToList())
+        {
+            if (BuildCatalogue.IsCave(build) && build.locked == 1 && build.path_id != 0
+                && DataDBFunc.Builds.TryGetValue(build.build_id, out var cave) && level >= cave.user_level)
+                offers.Add(("open:" + Name(build.build_id), 0, false));
+            if (build.path_id <= 0 || build.locked != 0) continue;
+            var name = Name(build.build_id);
+            if (build.GetMaxExp() > 0) offers.Add(("level:" + name, build.LevelUpCost(), false));
+            if (build.NextPlace(SlotType.Item) is { } item && build.level >= item.build_level) offers.Add(("itemplace:" + name, item.coin, false));
+            if (build.Group() is BuildGroup.SHOP or BuildGroup.CAVE && build.NextPlace(SlotType.Hero) is { } hero && build.level >= hero.build_level)
+                offers.Add(("heroplace:" + name, hero.coin, false));
+            foreach (var row in DataDBFunc.GetBuildNpcSlotsByBuildId(build.build_id))
+            {
+                if (build.level >= row.build_level && !build.OwnsNpcSlot(row.slot_index))
+                    offers.Add(("workerslot:" + name, row.coin, BuildModule.PaidInGold(row)));
+            }
+
+            foreach (var row in DataDBFunc.GetBuildEffectsByBuildId(build.build_id))
+            {
+                if (build.level >= row.build_level && !build.OwnsEffect(row.id)) offers.Add(("effect:" + name, row.coin, false));
+            }
+        }
+
+        foreach (var npc in PlayerDBFunc.Npcs.Values)
+        {
+            if (npc.level == 0)
+            {
+                if (npc.TryHirePrice(out var price)) offers.Add(("hire", price, true));
+                continue;
+            }
+
+            if (npc.TryPointPayGold(out var points) && npc.GetWillExp() - npc.point > 0) offers.Add(("points", points, true));
+            foreach (var skill in npc.SortedSkills())
+            {
+                if (npc.point > 0 && skill.NextLevel() is not null && skill.ThisLevel() is { } row) offers.Add(("train", row.coin, false));
+            }
+        }
+
+        return offers;
     }
 
     /// <summary>Taps every bubble that takes a tap, as the coin button over its plot does.</summary>
@@ -319,20 +397,24 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>Queues the drug shop's goods in turn while it has places, and marks the finished ones within the limit.</summary>
-    private void KeepShopFull()
+    private int KeepShopFull()
     {
         var shop = Build(FixedBuildId.DRUG);
-        if (shop is null) return;
+        if (shop is null) return 0;
+        var done = 0;
         foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(shop.id))
         {
-            if (item.level > 0 && item.mark == 0 && item.MarkOffered() && item.CanToggleMark()) item.ToggleMark();
+            if (item.level > 0 && item.mark == 0 && item.MarkOffered() && item.CanToggleMark() && item.ToggleMark()) done++;
         }
 
         var goods = new[] { 1, 2 };
         for (var i = 0; shop.ItemCount() < shop.item_slot && i < shop.item_slot; i++)
         {
             if (Queue(FixedBuildId.DRUG, 7, goods[i % goods.Length]) is null && Queue(FixedBuildId.DRUG, 7, 1) is null) break;
+            done++;
         }
+
+        return done;
     }
 
     /// <summary>Gold the player keeps back: what it earns comes slowly, so it is never all spent.</summary>
@@ -498,26 +580,30 @@ public sealed class ScriptedPlayer
     private static int Gold() => PlayerDBFunc.File?.gold ?? 0;
 
     /// <summary>Moves what the workshop finished into the first cave and keeps one order in the making.</summary>
-    private void KeepStocked(int kind, int npcId, int itemId)
+    private int KeepStocked(int kind, int npcId, int itemId)
     {
         var workshop = Build(kind);
         if (workshop is null)
         {
-            return;
+            return 0;
         }
 
+        var done = 0;
         foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(workshop.id))
         {
-            if (item.item_id == itemId && item.level > 0 && !MoveIntoCave(item, 14))
+            if (item.item_id == itemId && item.level > 0)
             {
-                break;
+                if (!MoveIntoCave(item, 14)) break;
+                done++;
             }
         }
 
-        if (!PlayerDBFunc.BuildItems.Any(i => i.npc_id == npcId && i.level == 0 && i.num > 0))
+        if (!PlayerDBFunc.BuildItems.Any(i => i.npc_id == npcId && i.level == 0 && i.num > 0) && Queue(kind, npcId, itemId) is not null)
         {
-            Queue(kind, npcId, itemId);
+            done++;
         }
+
+        return done;
     }
 
     private bool WaitFor(Func<bool> done)
