@@ -57,18 +57,53 @@ public static class BalanceReport
         foreach (var (kind, name) in TOTALS)
             Row(name, r => r.Totals.GetValueOrDefault(kind).ToString(CultureInfo.InvariantCulture));
 
-        sb.Append("\n## First time each building kind stood built (a cave: open)\n\n");
+        // The bot's once-a-minute rounds: acted, or idle for its reason (the town full, the energy spent, neither).
+        foreach (var (label, pick) in new (string, Func<SeedRun, SeedRun.Activity>)[] { ("first 2 h played", r => r.Early), ("whole run", r => r.Whole) })
+        {
+            Row("bot rounds, " + label, r => pick(r).Rounds.ToString(CultureInfo.InvariantCulture));
+            Row("idle share, " + label, r => Percent(pick(r).Share(pick(r).Idle)));
+            Row("– idle, town full, " + label, r => Percent(pick(r).Share(pick(r).Full)));
+            Row("– idle, energy spent, " + label, r => Percent(pick(r).Share(pick(r).Energy)));
+            Row("– idle, neither, " + label, r => Percent(pick(r).Share(pick(r).Other)));
+            Row("idle, nothing on offer affordable (waiting on coin), " + label, r => Percent(pick(r).Share(pick(r).Short)));
+            Row("idle with an order in the making, " + label, r => Percent(pick(r).Share(pick(r).Making)));
+            Row("longest gap without a useful action, " + label, r => Duration(pick(r).Gap));
+        }
+
+        sb.Append("\n## First time each building kind was affordable (coin at its cost, level open) → stood built (a cave: open)\n\n");
         sb.Append(header).Append('\n').Append("|---|").Append(string.Concat(runs.Select(_ => "---:|"))).Append('\n');
-        var kinds = runs.SelectMany(r => r.Built).GroupBy(b => b.Kind)
+        var kinds = runs.SelectMany(r => r.Built.Concat(r.Affordable)).GroupBy(b => b.Kind)
             .OrderBy(g => g.Min(b => b.At)).ThenBy(g => g.Key)
             .Select(g => (g.Key, g.First().Name)).ToList();
+        static string At(List<(int Kind, string Name, double At)> list, int kind) =>
+            list.FirstOrDefault(b => b.Kind == kind) is { Name: not null } b ? Duration(b.At) : "—";
         foreach (var (kind, name) in kinds)
         {
-            Row(name + " (" + kind + ")", r => r.Built.FirstOrDefault(b => b.Kind == kind) is { Name: not null } b ? Duration(b.At) : "—");
+            Row(name + " (" + kind + ")", r => At(r.Affordable, kind) + " → " + At(r.Built, kind));
+        }
+
+        sb.Append("\n## Distinct purchases per town level: on offer / affordable at some round (reserves kept)\n\n");
+        sb.Append(header).Append('\n').Append("|---|").Append(string.Concat(runs.Select(_ => "---:|"))).Append('\n');
+        var levels = runs.SelectMany(r => r.Offers.Keys).Distinct().Order().ToList();
+        static string Count(SortedDictionary<int, SortedSet<string>> byLevel, int level) =>
+            (byLevel.GetValueOrDefault(level)?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
+        foreach (var level in levels)
+        {
+            Row("level " + level, r => r.Offers.ContainsKey(level) ? Count(r.Offers, level) + " / " + Count(r.AffordableOffers, level) : "—");
+        }
+
+        sb.Append("\nAffordable at some round, over all seeds:\n\n");
+        foreach (var level in levels)
+        {
+            var all = new SortedSet<string>(runs.SelectMany(r => r.AffordableOffers.GetValueOrDefault(level) ?? []), StringComparer.Ordinal);
+            sb.Append("- level ").Append(level).Append(": ").Append(all.Count == 0 ? "(none)" : string.Join(", ", all)).Append('\n');
         }
 
         return sb.ToString();
     }
+
+    /// <summary>"42%".</summary>
+    public static string Percent(double share) => (share * 100).ToString("F0", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>"42 s", "12.3 min", "5.2 h", "3.1 d".</summary>
     public static string Duration(double seconds) => seconds switch

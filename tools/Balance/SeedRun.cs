@@ -22,6 +22,40 @@ public sealed class SeedRun
     /// <summary>Each building kind the first time it stood built (or a cave open): kind, name, seconds.</summary>
     public List<(int Kind, string Name, double At)> Built { get; } = new();
 
+    /// <summary>Each building kind the first time the coin reached its build cost while the level opened it: kind, name, seconds.</summary>
+    public List<(int Kind, string Name, double At)> Affordable { get; } = new();
+
+    /// <summary>The distinct purchases on offer at each town level, over every start.</summary>
+    public SortedDictionary<int, SortedSet<string>> Offers { get; } = new();
+
+    /// <summary>The distinct purchases on offer that a round could afford (reserves kept), at each town level.</summary>
+    public SortedDictionary<int, SortedSet<string>> AffordableOffers { get; } = new();
+
+    /// <summary>How long into the time played <see cref="Early"/> reaches, in seconds: the first two hours.</summary>
+    public const double EARLYSPAN = 2 * 3600;
+
+    /// <summary>The player's rounds over the whole run (every start summed, the gap the longest of any start).</summary>
+    public Activity Whole { get; private set; } = new();
+
+    /// <summary>The player's rounds within the first <see cref="EARLYSPAN"/> of time played.</summary>
+    public Activity Early { get; private set; } = new();
+
+    /// <summary>The figures of "activity …" lines: rounds, acting ones, idle ones by reason, and the longest gap in seconds.</summary>
+    public sealed record Activity(long Rounds = 0, long Acted = 0, long Full = 0, long Energy = 0, long Other = 0, long Short = 0, long Making = 0, long Gap = 0)
+    {
+        public static Activity From(Dictionary<string, long> f) => new(f.GetValueOrDefault("rounds"), f.GetValueOrDefault("acted"),
+            f.GetValueOrDefault("full"), f.GetValueOrDefault("energy"), f.GetValueOrDefault("other"), f.GetValueOrDefault("short"),
+            f.GetValueOrDefault("making"), f.GetValueOrDefault("gap"));
+
+        public Activity Plus(Activity o) => new(Rounds + o.Rounds, Acted + o.Acted, Full + o.Full, Energy + o.Energy, Other + o.Other,
+            Short + o.Short, Making + o.Making, Math.Max(Gap, o.Gap));
+
+        /// <summary>A count as a share of the rounds.</summary>
+        public double Share(long count) => Rounds == 0 ? 0 : (double)count / Rounds;
+
+        public long Idle => Rounds - Acted;
+    }
+
     /// <summary>Game time played (starts included), in seconds.</summary>
     public double OnTime { get; private set; }
 
@@ -35,7 +69,16 @@ public sealed class SeedRun
     public static SeedRun Read(int seed, double span, IEnumerable<string> stdout, IEnumerable<string> csv)
     {
         var run = new SeedRun { Seed = seed, Span = span };
-        double sessionAt = 0, last = 0;
+        double sessionAt = 0, last = 0, startOn = 0;
+        // Each start's last activity line, and its last within the first two hours played.
+        Activity? whole = null, early = null;
+        void EndStart()
+        {
+            if (whole is not null) run.Whole = run.Whole.Plus(whole);
+            if (early is not null) run.Early = run.Early.Plus(early);
+            whole = early = null;
+        }
+
         foreach (var line in stdout)
         {
             if (line.StartsWith("session ", StringComparison.Ordinal))
@@ -47,7 +90,28 @@ public sealed class SeedRun
             }
             else if (line.StartsWith("loaded ", StringComparison.Ordinal))
             {
+                EndStart();
+                startOn = run.OnTime;
                 run.Starts++;
+            }
+            else if (line.StartsWith("activity ", StringComparison.Ordinal))
+            {
+                var figures = SaveDigest.Parse(line);
+                if (!figures.TryGetValue("tick", out var tick)) continue;
+                whole = Activity.From(figures);
+                if (startOn + tick * TICKSECONDS <= EARLYSPAN) early = whole;
+            }
+            else if (line.StartsWith("affordable kind=", StringComparison.Ordinal))
+            {
+                if (Kind(line, "affordable kind=") is { } a) run.Affordable.Add((a.Kind, a.Name, last));
+            }
+            else if (line.StartsWith("offers level=", StringComparison.Ordinal) || line.StartsWith("affordable level=", StringComparison.Ordinal))
+            {
+                var words = line.Split(' ', 3);
+                if (!int.TryParse(words[1]["level=".Length..], CultureInfo.InvariantCulture, out var level)) continue;
+                var byLevel = words[0] == "offers" ? run.Offers : run.AffordableOffers;
+                if (!byLevel.TryGetValue(level, out var set)) byLevel[level] = set = new SortedSet<string>(StringComparer.Ordinal);
+                if (words.Length == 3) set.UnionWith(words[2].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             }
             else if (line.StartsWith("digest ", StringComparison.Ordinal))
             {
@@ -65,11 +129,11 @@ public sealed class SeedRun
             }
             else if (line.StartsWith("built kind=", StringComparison.Ordinal))
             {
-                var space = line.IndexOf(' ', "built kind=".Length);
-                if (space > 0 && int.TryParse(line.AsSpan("built kind=".Length, space - "built kind=".Length), CultureInfo.InvariantCulture, out var kind))
-                    run.Built.Add((kind, line[(space + 1)..].Trim(), last));
+                if (Kind(line, "built kind=") is { } b) run.Built.Add((b.Kind, b.Name, last));
             }
         }
+
+        EndStart();
 
         foreach (var line in csv.Skip(1))
         {
@@ -81,6 +145,15 @@ public sealed class SeedRun
         }
 
         return run;
+    }
+
+    /// <summary>"PREFIXK NAME": the kind and its name.</summary>
+    private static (int Kind, string Name)? Kind(string line, string prefix)
+    {
+        var space = line.IndexOf(' ', prefix.Length);
+        return space > 0 && int.TryParse(line.AsSpan(prefix.Length, space - prefix.Length), CultureInfo.InvariantCulture, out var kind)
+            ? (kind, line[(space + 1)..].Trim())
+            : null;
     }
 
     /// <summary>Seconds until the save first showed that town level; null when never within the run.</summary>

@@ -18,7 +18,7 @@ public sealed class PlayerActivity
     /// <summary>Idle rounds by their reason: "full", "energy", "other".</summary>
     public Dictionary<string, int> Idle { get; } = new(StringComparer.Ordinal) { ["full"] = 0, ["energy"] = 0, ["other"] = 0 };
 
-    /// <summary>Idle rounds in which a purchase on offer cost more than the coin (or gold) to spare.</summary>
+    /// <summary>Idle rounds in which every purchase on offer cost more than the coin (or gold) to spare: waiting on coin.</summary>
     public int Short { get; private set; }
 
     /// <summary>Idle rounds in which an order was still in the making.</summary>
@@ -26,6 +26,9 @@ public sealed class PlayerActivity
 
     /// <summary>The distinct purchases on offer, by town level.</summary>
     public SortedDictionary<int, SortedSet<string>> Offers { get; } = new();
+
+    /// <summary>The distinct purchases on offer that some round could afford (reserves kept), by town level.</summary>
+    public SortedDictionary<int, SortedSet<string>> Affordable { get; } = new();
 
     private long _begin = -1, _lastAct, _gap;
 
@@ -38,12 +41,13 @@ public sealed class PlayerActivity
     }
 
     /// <summary>One round at <paramref name="tick"/>; <paramref name="reason"/> is ignored when it acted.</summary>
-    public void Round(long tick, bool acted, string reason, bool isShort, bool making, int level, IEnumerable<string> offers)
+    public void Round(long tick, bool acted, string reason, bool making, int level, IReadOnlyCollection<(string Name, bool Affordable)> offers)
     {
         Begin(tick);
         Rounds++;
-        if (!Offers.TryGetValue(level, out var set)) Offers[level] = set = new SortedSet<string>(StringComparer.Ordinal);
-        set.UnionWith(offers);
+        Add(Offers, level, offers.Select(o => o.Name));
+        Add(Affordable, level, offers.Where(o => o.Affordable).Select(o => o.Name));
+        var isShort = offers.Count > 0 && !offers.Any(o => o.Affordable);
         if (acted)
         {
             Acted++;
@@ -55,6 +59,12 @@ public sealed class PlayerActivity
         Idle[reason] = Idle.GetValueOrDefault(reason) + 1;
         if (isShort) Short++;
         if (making) Making++;
+    }
+
+    private static void Add(SortedDictionary<int, SortedSet<string>> byLevel, int level, IEnumerable<string> names)
+    {
+        if (!byLevel.TryGetValue(level, out var set)) byLevel[level] = set = new SortedSet<string>(StringComparer.Ordinal);
+        set.UnionWith(names);
     }
 
     /// <summary>The longest stretch without an acting round up to <paramref name="tick"/>, in ticks.</summary>
@@ -70,7 +80,8 @@ public sealed class PlayerActivity
         return sb.ToString();
     }
 
-    /// <summary>"offers level=L a,b,c" per level seen; names carry no spaces or commas.</summary>
+    /// <summary>"offers level=L a,b,c" and "affordable level=L a,b" per level seen; names carry no spaces or commas.</summary>
     public IEnumerable<string> OfferLines() =>
-        Offers.Select(kv => "offers level=" + kv.Key.ToString(CultureInfo.InvariantCulture) + " " + string.Join(",", kv.Value));
+        Offers.Select(kv => "offers level=" + kv.Key.ToString(CultureInfo.InvariantCulture) + " " + string.Join(",", kv.Value))
+            .Concat(Affordable.Select(kv => "affordable level=" + kv.Key.ToString(CultureInfo.InvariantCulture) + " " + string.Join(",", kv.Value)));
 }

@@ -295,9 +295,9 @@ public sealed class ScriptedPlayer
         var file = PlayerDBFunc.File;
         var offers = Offers();
         var reason = Main.Heros.Count >= Main.UIScript.HeroLimit() ? "full" : file is { energy: <= 0 } ? "energy" : "other";
-        var isShort = offers.Any(o => o.Gold ? Gold() - o.Price < GOLDRESERVE : Coin() - o.Price < COINRESERVE);
         var making = PlayerDBFunc.BuildItems.Any(i => i.level == 0 && i.num > 0);
-        Activity.Round(_game.Ticks, acted, reason, isShort, making, file?.level ?? 1, offers.Select(o => o.Name));
+        Activity.Round(_game.Ticks, acted, reason, making, file?.level ?? 1,
+            offers.Select(o => (o.Name, o.Gold ? Gold() - o.Price >= GOLDRESERVE : Coin() - o.Price >= COINRESERVE)).ToList());
     }
 
     /// <summary>
