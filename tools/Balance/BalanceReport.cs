@@ -58,7 +58,7 @@ public static class BalanceReport
             Row(name, r => r.Totals.GetValueOrDefault(kind).ToString(CultureInfo.InvariantCulture));
 
         // The bot's once-a-minute rounds: acted, or idle for its reason (the town full, the energy spent, neither).
-        foreach (var (label, pick) in new (string, Func<SeedRun, SeedRun.Activity>)[] { ("first 2 h played", r => r.Early), ("whole run", r => r.Whole) })
+        foreach (var (label, pick) in new (string, Func<SeedRun, SeedRun.Activity>)[] { ("first " + Duration(runs.Count == 0 ? SeedRun.EARLYSPAN : runs[0].EarlySpan) + " played", r => r.Early), ("whole run", r => r.Whole) })
         {
             Row("bot rounds, " + label, r => pick(r).Rounds.ToString(CultureInfo.InvariantCulture));
             Row("idle share, " + label, r => Percent(pick(r).Share(pick(r).Idle)));

@@ -31,13 +31,16 @@ public sealed class SeedRun
     /// <summary>The distinct purchases on offer that a round could afford (reserves kept), at each town level.</summary>
     public SortedDictionary<int, SortedSet<string>> AffordableOffers { get; } = new();
 
-    /// <summary>How long into the time played <see cref="Early"/> reaches, in seconds: the first two hours.</summary>
+    /// <summary>How long into the time played <see cref="Early"/> reaches by default, in seconds: the first two hours.</summary>
     public const double EARLYSPAN = 2 * 3600;
+
+    /// <summary>How long into the time played <see cref="Early"/> reaches, in seconds.</summary>
+    public double EarlySpan { get; private init; } = EARLYSPAN;
 
     /// <summary>The player's rounds over the whole run (every start summed, the gap the longest of any start).</summary>
     public Activity Whole { get; private set; } = new();
 
-    /// <summary>The player's rounds within the first <see cref="EARLYSPAN"/> of time played.</summary>
+    /// <summary>The player's rounds within the first <see cref="EarlySpan"/> of time played.</summary>
     public Activity Early { get; private set; } = new();
 
     /// <summary>The figures of "activity …" lines: rounds, acting ones, idle ones by reason, and the longest gap in seconds.</summary>
@@ -66,17 +69,17 @@ public sealed class SeedRun
     public int Starts { get; private set; }
 
     /// <summary>Reads the host's output lines and its CSV report.</summary>
-    public static SeedRun Read(int seed, double span, IEnumerable<string> stdout, IEnumerable<string> csv)
+    public static SeedRun Read(int seed, double span, IEnumerable<string> stdout, IEnumerable<string> csv, double early = EARLYSPAN)
     {
-        var run = new SeedRun { Seed = seed, Span = span };
+        var run = new SeedRun { Seed = seed, Span = span, EarlySpan = early };
         double sessionAt = 0, last = 0, startOn = 0;
         // Each start's last activity line, and its last within the first two hours played.
-        Activity? whole = null, early = null;
+        Activity? whole = null, firstHours = null;
         void EndStart()
         {
             if (whole is not null) run.Whole = run.Whole.Plus(whole);
-            if (early is not null) run.Early = run.Early.Plus(early);
-            whole = early = null;
+            if (firstHours is not null) run.Early = run.Early.Plus(firstHours);
+            whole = firstHours = null;
         }
 
         foreach (var line in stdout)
@@ -99,7 +102,7 @@ public sealed class SeedRun
                 var figures = SaveDigest.Parse(line);
                 if (!figures.TryGetValue("tick", out var tick)) continue;
                 whole = Activity.From(figures);
-                if (startOn + tick * TICKSECONDS <= EARLYSPAN) early = whole;
+                if (startOn + tick * TICKSECONDS <= run.EarlySpan) firstHours = whole;
             }
             else if (line.StartsWith("affordable kind=", StringComparison.Ordinal))
             {
