@@ -249,6 +249,9 @@ public sealed class ScriptedPlayer
         Activity.Begin(_game.Ticks);
         while (_game.Ticks < end)
         {
+            // What the round could buy, seen before it buys.
+            var level = PlayerDBFunc.File?.level ?? 1;
+            var offers = Offers().Select(o => (o.Name, o.Gold ? Gold() - o.Price >= GOLDRESERVE : Coin() - o.Price >= COINRESERVE)).ToList();
             var acts = 0;
             acts += KeepStocked(9, 61, 36);
             acts += KeepStocked(FixedBuildId.TREASURE, 95, 35);
@@ -271,7 +274,7 @@ public sealed class ScriptedPlayer
 
             acts += Grow().Count;
             acts += Pavilion().Count;
-            Classify(acts > 0);
+            Classify(acts > 0, level, offers);
 
             if (!Attentive)
             {
@@ -290,14 +293,12 @@ public sealed class ScriptedPlayer
     /// <summary>What the rounds of <see cref="Play"/> found: acted or why idle, and the purchases on offer per level.</summary>
     public PlayerActivity Activity { get; } = new();
 
-    private void Classify(bool acted)
+    private void Classify(bool acted, int level, List<(string Name, bool Affordable)> offers)
     {
         var file = PlayerDBFunc.File;
-        var offers = Offers();
         var reason = Main.Heros.Count >= Main.UIScript.HeroLimit() ? "full" : file is { energy: <= 0 } ? "energy" : "other";
         var making = PlayerDBFunc.BuildItems.Any(i => i.level == 0 && i.num > 0);
-        Activity.Round(_game.Ticks, acted, reason, making, file?.level ?? 1,
-            offers.Select(o => (o.Name, o.Gold ? Gold() - o.Price >= GOLDRESERVE : Coin() - o.Price >= COINRESERVE)).ToList());
+        Activity.Round(_game.Ticks, acted, reason, making, level, offers);
     }
 
     /// <summary>
