@@ -13,7 +13,7 @@ namespace Vessaro.Desktop;
 /// "digest tick=T level=… coin=…" every N ticks, read back from the save once the writes have returned (the
 /// kill test holds the save it finds after a crash against the last such line), and after loading and quit; each
 /// building kind the first time a digest finds it built or open adds a line "built kind=K NAME", and the first
-/// time the coin reached its build cost while the level opened it "affordable kind=K NAME"; with --play each
+/// tick the coin reached its build cost while the level opened it "affordable kind=K tick=T NAME"; with --play each
 /// digest adds the player's "activity …" line (<see cref="PlayerActivity"/>) and each quit its "offers level=L …".
 /// --report FILE writes the town's statistics as CSV after the quit (<see cref="StatsReport"/>).
 /// --for SPAN ("7d", "1h30m") plays that much game time instead of a tick count; with --sessions PATTERN
@@ -246,6 +246,7 @@ public static class HeadlessMain
                 PrintDigest(game, player);
                 game.AfterStep = () =>
                 {
+                    PrintAffordable(game);
                     if (game.Ticks % digest == 0) PrintDigest(game, player);
                 };
             }
@@ -297,22 +298,28 @@ public static class HeadlessMain
     /// <summary>The building kinds an "affordable" line has named in this process.</summary>
     private static readonly HashSet<int> Affordable = new();
 
+    /// <summary>
+    /// Looked at every tick, since the player spends its coin the moment its round comes: the first time the coin
+    /// reaches a kind's build cost while the level opens it, "affordable kind=K tick=T NAME".
+    /// </summary>
+    private static void PrintAffordable(HeadlessGame game)
+    {
+        if (PlayerDBFunc.File is not { } file) return;
+        foreach (var data in DataDBFunc.Builds.Values)
+        {
+            if (file.level >= data.user_level && file.coin >= data.coin && Affordable.Add(data.id))
+                Console.WriteLine("affordable kind=" + data.id.ToString(CultureInfo.InvariantCulture) + " tick="
+                                  + game.Ticks.ToString(CultureInfo.InvariantCulture) + " " + data.name);
+        }
+    }
+
     private static void PrintDigest(HeadlessGame game, ScriptedPlayer? player)
     {
         // Through the game's own connection: what it reads back is what its statements committed.
         if (PlayerDB.ExecuteQueryOne(SaveDigest.SQL) is { } row)
             Console.WriteLine("digest tick=" + game.Ticks.ToString(CultureInfo.InvariantCulture) + " " + SaveDigest.Format(row));
         if (player is not null) Console.WriteLine(player.Activity.Line(game.Ticks));
-
-        // The first digest that finds the coin at a kind's build cost while the level opens it names it.
-        if (PlayerDBFunc.File is { } file)
-        {
-            foreach (var data in DataDBFunc.Builds.Values.Where(d => file.level >= d.user_level && file.coin >= d.coin).OrderBy(d => d.id))
-            {
-                if (Affordable.Add(data.id))
-                    Console.WriteLine("affordable kind=" + data.id.ToString(CultureInfo.InvariantCulture) + " " + data.name);
-            }
-        }
+        PrintAffordable(game);
 
         // The first digest that finds a kind standing on a plot (a cave: open) names it, for tools/Balance.
         foreach (var build in PlayerDBFunc.Builds.Values.Where(b => b.path_id > 0 && b.locked == 0).OrderBy(b => b.build_id))

@@ -106,7 +106,10 @@ public sealed class SeedRun
             }
             else if (line.StartsWith("affordable kind=", StringComparison.Ordinal))
             {
-                if (Kind(line, "affordable kind=") is { } a) run.Affordable.Add((a.Kind, a.Name, last));
+                // "affordable kind=K tick=T NAME": seen on the tick it happened, between digests.
+                if (Kind(line, "affordable kind=") is { } a && a.Name.StartsWith("tick=", StringComparison.Ordinal) && a.Name.IndexOf(' ') is > 0 and var end
+                    && long.TryParse(a.Name.AsSpan(5, end - 5), NumberStyles.None, CultureInfo.InvariantCulture, out var tick))
+                    run.Affordable.Add((a.Kind, a.Name[(end + 1)..], sessionAt + tick * TICKSECONDS));
             }
             else if (line.StartsWith("offers level=", StringComparison.Ordinal) || line.StartsWith("affordable level=", StringComparison.Ordinal))
             {

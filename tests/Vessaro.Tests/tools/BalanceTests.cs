@@ -14,7 +14,7 @@ public sealed class BalanceTests
         "built kind=1 炼丹房",
         "digest tick=1000 level=1 exp=10 coin=80 gold=0 builds=9 hired=3",
         "activity tick=1000 rounds=1 acted=1 full=0 energy=0 other=0 short=0 making=0 gap=0",
-        "affordable kind=6 灵膳楼",
+        "affordable kind=6 tick=700 灵膳楼",
         "digest tick=2000 level=2 exp=0 coin=500 gold=5 builds=10 hired=4",
         "built kind=6 灵膳楼",
         "quit after 2949 ticks level 2 exp 0 coin 500 gold 5 energy 8 cultivators 6 items 5 ticks 3000",
@@ -78,7 +78,7 @@ public sealed class BalanceTests
         // Each start's last activity line summed, the gap the longest; the first 90 s played cut the second start at tick 1000.
         Assert.Equal(new SeedRun.Activity(Rounds: 5, Acted: 2, Full: 2, Energy: 1, Short: 1, Making: 1, Gap: 50), run.Whole);
         Assert.Equal(new SeedRun.Activity(Rounds: 3, Acted: 1, Full: 1, Energy: 1, Short: 1, Making: 1, Gap: 40), run.Early);
-        Assert.Equal([(6, "灵膳楼", 20.0)], run.Affordable.Select(a => (a.Kind, a.Name, Math.Round(a.At, 6))));
+        Assert.Equal([(6, "灵膳楼", 14.0)], run.Affordable.Select(a => (a.Kind, a.Name, Math.Round(a.At, 6))));
         Assert.Equal(["build:灵膳楼", "level:炼丹房"], run.Offers[2]); // both starts' level 2, once each
         Assert.Equal(["build:灵膳楼"], run.AffordableOffers[2]);
 
@@ -86,7 +86,7 @@ public sealed class BalanceTests
         Assert.Contains("| level 2 | 40 s |", md);
         Assert.Contains("| level 3 | 11.0 min |", md);
         Assert.Contains("| 青木林 (15) | — → 11.0 min |", md);
-        Assert.Contains("| 灵膳楼 (6) | 20 s → 40 s |", md);
+        Assert.Contains("| 灵膳楼 (6) | 14 s → 40 s |", md);
         Assert.Contains("| idle share, first 1.5 min played | 67% |", md);
         Assert.Contains("| – idle, town full, whole run | 40% |", md);
         Assert.Contains("| longest gap without a useful action, whole run | 50 s |", md);
