@@ -155,16 +155,7 @@ public partial class BuildModule
             return null;
         var cost = GetCost(skill);
         if (cost > 0) ui.ReduceCoin(cost);
-        var item = new BuildItemModule
-        {
-            build_id = id,
-            item_id = skill.item_id,
-            npc_id = skill.npc_id,
-            start_time = FuncScript.GetTimeStep(),
-            mark = mark,
-        };
-        PlayerDBFunc.AddBuildItem(item);
-        return item;
+        return PlayerDBFunc.AddOrder(id, skill.item_id, skill.npc_id, mark);
     }
 
     /// <summary>Marked items in stock, against <see cref="GetMarkMax"/>.</summary>
@@ -199,15 +190,7 @@ public partial class BuildModule
             // The re-order goes in whether or not the workshop's places are full: the moved record frees one.
             var cost = supplier.GetCost(skill);
             if (cost > 0) ui.ReduceCoin(cost);
-            reorder = new BuildItemModule
-            {
-                build_id = supplier.id,
-                item_id = stock.item_id,
-                npc_id = stock.npc_id,
-                start_time = FuncScript.GetTimeStep(),
-                mark = 1,
-            };
-            PlayerDBFunc.AddBuildItem(reorder);
+            reorder = PlayerDBFunc.AddOrder(supplier.id, stock.item_id, stock.npc_id, 1);
         }
         stock.mark = 0;
         PlayerDBFunc.SetBuildItem(stock.id, "mark", 0);

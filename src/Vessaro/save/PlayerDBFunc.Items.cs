@@ -120,6 +120,14 @@ public static partial class PlayerDBFunc
         items.Add(item);
     }
 
+    /// <summary>A new order in the making, started now (a queued item, or the re-make of a marked one).</summary>
+    public static BuildItemModule AddOrder(int buildId, int itemId, int npcId, int mark)
+    {
+        var item = new BuildItemModule { build_id = buildId, item_id = itemId, npc_id = npcId, start_time = FuncScript.GetTimeStep(), mark = mark };
+        AddBuildItem(item);
+        return item;
+    }
+
     /// <summary>Writes a finished record's level, stock and fight values.</summary>
     public static void GenerateBuildItem(BuildItemModule item) =>
         PlayerDB.ExecuteNonQuery("update builditem set level = " + SqlText.Num(item.level) + ", num = " + SqlText.Num(item.num) + ", hp = " + SqlText.Num(item.hp) + ", hp_max = " + SqlText.Num(item.hp_max) + ", attack = " + SqlText.Num(item.attack) + ", hurt = " + SqlText.Num(item.hurt) + ", exp = " + SqlText.Num(item.exp) + " where id = " + SqlText.Num(item.id));

@@ -47,14 +47,7 @@ public sealed partial class AIFight
             var cost = (DataDBFunc.Items.TryGetValue(buildItem.item_id, out var data) ? data.cost : 0)
                 * supplier.GetCost();
             if (cost > 0) _mcScript.UIScript.ReduceCoin(cost);
-            PlayerDBFunc.AddBuildItem(new BuildItemModule
-            {
-                build_id = buildItem.build_id,
-                item_id = buildItem.item_id,
-                npc_id = buildItem.npc_id,
-                start_time = FuncScript.GetTimeStep(),
-                mark = 1,
-            });
+            PlayerDBFunc.AddOrder(buildItem.build_id, buildItem.item_id, buildItem.npc_id, 1);
         }
 
         buildItem.build_id = buildId;

@@ -28,15 +28,7 @@ public sealed partial class HeroScript
         if (buildItem.mark == 1 && buildItem.num == 0)
         {
             if (data is not null && data.cost > 0) _mcScript.UIScript.ReduceCoin(data.cost);
-            queued = new BuildItemModule
-            {
-                build_id = buildItem.build_id,
-                item_id = buildItem.item_id,
-                npc_id = buildItem.npc_id,
-                start_time = FuncScript.GetTimeStep(),
-                mark = 1,
-            };
-            PlayerDBFunc.AddBuildItem(queued);
+            queued = PlayerDBFunc.AddOrder(buildItem.build_id, buildItem.item_id, buildItem.npc_id, 1);
         }
 
         var effectId = 0;
