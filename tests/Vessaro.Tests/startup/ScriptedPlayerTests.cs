@@ -208,3 +208,144 @@ public class AttentivePlayerTests
         Assert.False(btn.CanClickCoin); // collected: counting down, a second tap would collect nothing
     }
 }
+
+public class CompetentPlayerTests
+{
+    private const int MINUTE = 60 * Settings.TICKS;
+
+    private static (HeadlessGame Run, ScriptedPlayer Player) Opened(TestGame game)
+    {
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        var player = new ScriptedPlayer(run) { Invest = true, Attentive = true };
+        Assert.True(player.BuildTown());
+        return (run, player);
+    }
+
+    private static void SetFile(string column, int value)
+    {
+        PlayerDBFunc.SetFile(column, value);
+        typeof(FileModule).GetField(column)!.SetValue(PlayerDBFunc.File, value);
+    }
+
+    [Fact]
+    public void OverASeededHourNoPressIsRefusedCavesHoldTheirElementAndMarksStayWithinTheLimits()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var open = new HashSet<int>();
+        for (var t = 0; t < 60; t += 5)
+        {
+            player.Play(5 * MINUTE);
+            var caves = PlayerDBFunc.Builds.Values.Where(b => BuildCatalogue.IsCave(b) && b.path_id > 0 && b.locked == 0).ToList();
+            // A cave open since the last look has had five rounds to be stocked.
+            Assert.All(caves.Where(c => open.Contains(c.id)), c => Assert.True(c.ItemCount() > 0, "cave " + c.build_id + " stands empty"));
+            open.UnionWith(caves.Select(c => c.id));
+            foreach (var cave in caves)
+            {
+                foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(cave.id).Where(i => DataDBFunc.Items[i.item_id].type == (int)ItemType.MONSTER))
+                    Assert.Equal(cave.build_id, DataDBFunc.Items[item.item_id].build_id + 5);
+            }
+
+            // The guide's own pill order comes marked (and is re-made marked) before the shop allows any marks.
+            Assert.All(PlayerDBFunc.Builds.Values, b => Assert.InRange(b.MarkCount(), 0, b.build_id == FixedBuildId.DRUG ? Math.Max(b.GetMarkMax(), 1) : b.GetMarkMax()));
+        }
+
+        Assert.Empty(player.Refused);
+        // The hour reached past the first cave, so more than one cave was judged.
+        Assert.True(open.Count > 1, "only the first cave opened");
+        Assert.True(player.Hammers > 0, "no hammer was made and rung");
+    }
+
+    [Theory]
+    // 回灵丹 in stock, a cultivator asks for 小还丹: the free place gets 小还丹 though 回灵丹 pays more.
+    [InlineData(2, 1)]
+    // 小还丹 in stock, a cultivator asks for 回灵丹: the free place gets 回灵丹.
+    [InlineData(1, 2)]
+    public void AShopFillsItsFreePlaceWithTheAskedForGoodItLacks(int held, int asked)
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(drug.id)) item.num = 0;
+        SetFile("coin", 10_000);
+        var skill = PlayerDBFunc.GetNpcItemByKey(7, held)!;
+        Assert.NotNull(drug.MakeItem(skill, 0, run.Main.UIScript));
+        // One place left, every cultivator asking for one good only.
+        drug.item_slot = 2;
+        foreach (var hero in run.Main.Heros)
+        {
+            hero.ShoppingList.Clear();
+            hero.ShoppingList.Add(new RequestModule { hero_id = hero.Hero.id, item_id = asked, num = 1 });
+        }
+
+        Assert.Equal(1, player.KeepShopsStocked());
+
+        Assert.Equal([asked, held], PlayerDBFunc.GetBuildItemsByBuildId(drug.id).Select(i => i.item_id).OrderBy(i => i == held));
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void AWorkerSitsWhereItEarnsMostAndTrainsTheSkillThatAddsMost()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        SetFile("gold", 1_000);
+        // Two more pill shops on free plots, the later one levelled far beyond the first: it makes faster.
+        var plots = ui.BuildBtns.Where(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.DRUG)).Take(2).ToList();
+        var shops = plots.Select(p => BuildCatalogue.Build(FixedBuildId.DRUG, p, ui)!).ToList();
+        shops[1].level = 20;
+        shops[1].ClearBuff();
+        PlayerDBFunc.AddNpc(8);
+        var npc = PlayerDBFunc.Npcs[8];
+        Assert.True(npc.Hire(ui));
+        npc = PlayerDBFunc.Npcs[8];
+        var scores = shops.Select(s => ScriptedPlayer.SeatScore(npc, s)).ToList();
+        Assert.True(scores[1] > scores[0], "the fixture's better shop does not earn more");
+
+        Assert.Contains("seat 8", player.Grow());
+
+        var seat = PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 8);
+        Assert.Equal(shops[1].id, seat.build_id);
+        Assert.All(shops, s => Assert.True(ScriptedPlayer.SeatScore(npc, shops[1]) >= ScriptedPlayer.SeatScore(npc, s)));
+
+        // One point to spend: it goes to the skill whose next level adds most per minute in that seat.
+        npc.point = 1;
+        PlayerDBFunc.SetNpcPoint(npc);
+        var gains = npc.SortedSkills().ToDictionary(s => s.item_id, s => ScriptedPlayer.TrainGain(s, seat));
+        var before = npc.SortedSkills().ToDictionary(s => s.item_id, s => (s.level, s.exp));
+        Assert.Contains("train 8", player.Grow());
+        var trained = npc.SortedSkills().Single(s => (s.level, s.exp) != before[s.item_id]).item_id;
+        Assert.Equal(gains.Values.Max(), gains[trained]);
+        Assert.True(gains[trained] > gains[npc.SortedSkills()[0].item_id] || trained == npc.SortedSkills()[0].item_id);
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void TheChecksOfACaveMoveAndASalesSkillAgreeWithTheirOperations()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        var cave = ScriptedPlayer.Build(14)!;
+        cave.item_slot = 10;
+        var monster = player.Queue(9, 61, 36)!;
+        Assert.True(player.WaitMade(monster));
+        monster.mark = 1;
+        // Short of the re-order's coin: the tap is refused and the check says so.
+        SetFile("coin", 0);
+        Assert.False(cave.CanSetMT(monster));
+        Assert.Null(cave.SetMT(monster, ui));
+        SetFile("coin", 1_000);
+        Assert.True(cave.CanSetMT(monster));
+        Assert.NotNull(cave.SetMT(monster, ui));
+
+        // Worker 7 has no sales skill: nothing switches on.
+        var slot = PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7);
+        Assert.False(slot.CanSwitchSkill(FixedItemId.PRICE));
+        slot.SwitchSkill(FixedItemId.PRICE);
+        Assert.Equal(0, slot.active_id);
+    }
+}
