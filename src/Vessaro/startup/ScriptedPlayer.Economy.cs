@@ -172,7 +172,8 @@ public sealed partial class ScriptedPlayer
     /// Every open cave stocked: each hall that feeds one keeps its seated workers making their strongest monster, the
     /// treasure workshops their strongest treasure (and, for an attentive player, a hammer once every cave holds a
     /// treasure); finished ones move into the caves, the strongest first, the monsters from the hall whose element
-    /// matches the cave, treasures taking up to a third of its places. Answers what it did.
+    /// matches the cave, treasures taking up to a third of its places (one for every cave before a second for any).
+    /// Answers what it did.
     /// </summary>
     public int KeepCavesStocked()
     {
@@ -189,6 +190,14 @@ public sealed partial class ScriptedPlayer
         foreach (var house in treasureHouses)
         {
             done += KeepMaking(house, ItemType.TREASURE, Attentive && everyCaveHasTreasure);
+        }
+
+        // First a treasure for each cave that holds none, so the first cave does not take them all.
+        foreach (var cave in caves.Where(c => !PlayerDBFunc.GetBuildItemsByBuildId(c.id).Any(i => IsType(i.item_id, ItemType.TREASURE))))
+        {
+            if (Strongest(treasureHouses, ItemType.TREASURE, cave) is not { } first) break;
+            if (cave.SetMT(first, Main.UIScript) is null) Refused.Add("cave " + first.item_id);
+            else done++;
         }
 
         foreach (var cave in caves)

@@ -55,9 +55,11 @@ public class ScriptedPlayerTests
         var run = HeadlessGame.Start(game.Clock, seed: 1);
         var player = new ScriptedPlayer(run) { Invest = true };
         Assert.True(player.BuildTown());
-        player.Play(20 * 60 * Settings.TICKS);
-
+        // Saving for the buildings its workers wait for, the player buys the pill shop's effect when it has coin to spare.
         var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        for (var t = 0; t < 120 && !PlayerDBFunc.GetBuildEffectListByBuildId(drug.id).Any(e => !e.Passive() && e.num > 0); t += 5)
+            player.Play(5 * 60 * Settings.TICKS);
+
         Assert.True(drug.level > 1, "the drug shop was never levelled");
         Assert.True(drug.item_slot > 2, "no item place was bought");
         Assert.True(PlayerDBFunc.GetBuildItemsByBuildId(drug.id).Count > 1, "only one good queued");
@@ -257,7 +259,9 @@ public class CompetentPlayerTests
     }
 
     [Theory]
-    // 回灵丹 in stock, a cultivator asks for 小还丹: the free place gets 小还丹 though 回灵丹 pays more.
+    // An empty shop, a cultivator asks for 回灵丹: the place gets it though 小还丹 earns more per minute.
+    [InlineData(0, 2)]
+    // 回灵丹 in stock, a cultivator asks for 小还丹: the free place gets 小还丹.
     [InlineData(2, 1)]
     // 小还丹 in stock, a cultivator asks for 回灵丹: the free place gets 回灵丹.
     [InlineData(1, 2)]
@@ -268,10 +272,11 @@ public class CompetentPlayerTests
         var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
         foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(drug.id)) item.num = 0;
         SetFile("coin", 10_000);
-        var skill = PlayerDBFunc.GetNpcItemByKey(7, held)!;
-        Assert.NotNull(drug.MakeItem(skill, 0, run.Main.UIScript));
+        if (held > 0) Assert.NotNull(drug.MakeItem(PlayerDBFunc.GetNpcItemByKey(7, held)!, 0, run.Main.UIScript));
+        var earns = (int id) => ScriptedPlayer.PerMinute(PlayerDBFunc.GetNpcItemByKey(7, id)!, 1, drug);
+        Assert.True(earns(1) > earns(2), "the fixture's asked-for good earns the more");
         // One place left, every cultivator asking for one good only.
-        drug.item_slot = 2;
+        drug.item_slot = held > 0 ? 2 : 1;
         foreach (var hero in run.Main.Heros)
         {
             hero.ShoppingList.Clear();
@@ -280,7 +285,7 @@ public class CompetentPlayerTests
 
         Assert.Equal(1, player.KeepShopsStocked());
 
-        Assert.Equal([asked, held], PlayerDBFunc.GetBuildItemsByBuildId(drug.id).Select(i => i.item_id).OrderBy(i => i == held));
+        Assert.Equal(held > 0 ? [asked, held] : [asked], PlayerDBFunc.GetBuildItemsByBuildId(drug.id).Select(i => i.item_id).OrderBy(i => i == held));
         Assert.Empty(player.Refused);
     }
 
@@ -311,7 +316,15 @@ public class CompetentPlayerTests
         Assert.Equal(shops[1].id, seat.build_id);
         Assert.All(shops, s => Assert.True(ScriptedPlayer.SeatScore(npc, shops[1]) >= ScriptedPlayer.SeatScore(npc, s)));
 
-        // One point to spend: it goes to the skill whose next level adds most per minute in that seat.
+        // Every skill back at level 1 and one point to spend: it goes to the skill whose next level adds most per
+        // minute in that seat, which is not the first one listed (小还丹 gains less than 回灵丹 or 聚力丹).
+        foreach (var s in npc.SortedSkills())
+        {
+            s.level = 1;
+            s.exp = 0;
+            PlayerDBFunc.SetNpcItem(s);
+        }
+
         npc.point = 1;
         PlayerDBFunc.SetNpcPoint(npc);
         var gains = npc.SortedSkills().ToDictionary(s => s.item_id, s => ScriptedPlayer.TrainGain(s, seat));
@@ -319,7 +332,7 @@ public class CompetentPlayerTests
         Assert.Contains("train 8", player.Grow());
         var trained = npc.SortedSkills().Single(s => (s.level, s.exp) != before[s.item_id]).item_id;
         Assert.Equal(gains.Values.Max(), gains[trained]);
-        Assert.True(gains[trained] > gains[npc.SortedSkills()[0].item_id] || trained == npc.SortedSkills()[0].item_id);
+        Assert.True(gains[trained] > gains[npc.SortedSkills()[0].item_id], "the fixture's first skill is the best");
         Assert.Empty(player.Refused);
     }
 
