@@ -40,7 +40,7 @@ public partial class BuildNpcSlotModule
         return true;
     }
 
-    /// <summary>A sales skill of the seated worker, learnt: it may be switched on (or off again).</summary>
+    /// <summary>A sales skill of the seated worker, learnt: what its cell on the worker slot offers to switch.</summary>
     public bool CanSwitchSkill(int skillId) =>
         npc_id > 0 && PlayerDBFunc.GetNpcItemByKey(npc_id, skillId) is { level: > 0 }
         && DataDBFunc.Items.TryGetValue(skillId, out var item) && item.type == (int)ItemType.ASSIST;
@@ -48,8 +48,6 @@ public partial class BuildNpcSlotModule
     /// <summary>Switches a sales skill on, or off when it is the one already on. At most one is on.</summary>
     public void SwitchSkill(int skillId)
     {
-        if (!CanSwitchSkill(skillId))
-            return;
         active_id = active_id == skillId ? 0 : skillId;
         PlayerDBFunc.SetBuildNpcSlot(id, npc_id, active_id);
         ClearRules();

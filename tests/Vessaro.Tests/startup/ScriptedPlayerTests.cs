@@ -355,10 +355,15 @@ public class CompetentPlayerTests
         Assert.True(cave.CanSetMT(monster));
         Assert.NotNull(cave.SetMT(monster, ui));
 
-        // Worker 7 has no sales skill: nothing switches on.
+        // Worker 7 has no sales skill to switch on; worker 8, seated, has 能言善道 but not 心灵手巧.
+        Assert.False(PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7).CanSwitchSkill(FixedItemId.PRICE));
+        PlayerDBFunc.AddNpc(8);
+        SetFile("gold", 1_000);
+        Assert.True(PlayerDBFunc.Npcs[8].Hire(ui));
         var slot = PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7);
-        Assert.False(slot.CanSwitchSkill(FixedItemId.PRICE));
-        slot.SwitchSkill(FixedItemId.PRICE);
-        Assert.Equal(0, slot.active_id);
+        Assert.True(slot.SwitchNpc(8));
+        Assert.True(slot.CanSwitchSkill(FixedItemId.PRICE));
+        Assert.False(slot.CanSwitchSkill(FixedItemId.MAKE));
+        Assert.False(slot.CanSwitchSkill(1)); // a good, not a sales skill
     }
 }
