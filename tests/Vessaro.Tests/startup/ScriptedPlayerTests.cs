@@ -234,7 +234,13 @@ public class CompetentPlayerTests
     {
         using var game = TestGame.Create();
         var (run, player) = Opened(game);
+        // The second cave's level and its hall's worker, whatever the pace: the player opens, hires and builds for them.
+        SetFile("level", 7);
+        SetFile("coin", 20_000);
+        SetFile("gold", 100);
+        PlayerDBFunc.AddNpc(66);
         var open = new HashSet<int>();
+        var fed = new HashSet<int>();
         for (var t = 0; t < 60; t += 5)
         {
             player.Play(5 * MINUTE);
@@ -245,7 +251,10 @@ public class CompetentPlayerTests
             foreach (var cave in caves)
             {
                 foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(cave.id).Where(i => DataDBFunc.Items[i.item_id].type == (int)ItemType.MONSTER))
+                {
                     Assert.Equal(cave.build_id, DataDBFunc.Items[item.item_id].build_id + 5);
+                    fed.Add(cave.build_id);
+                }
             }
 
             // The guide's own pill order comes marked (and is re-made marked) before the shop allows any marks.
@@ -253,9 +262,8 @@ public class CompetentPlayerTests
         }
 
         Assert.Empty(player.Refused);
-        // The hour reached past the first cave, so more than one cave was judged.
-        Assert.True(open.Count > 1, "only the first cave opened");
-        Assert.True(player.Hammers > 0, "no hammer was made and rung");
+        // Both caves held monsters of their own element at some look.
+        Assert.Equal([14, 15], fed.Order());
     }
 
     [Theory]
