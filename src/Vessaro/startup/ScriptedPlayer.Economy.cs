@@ -78,9 +78,22 @@ public sealed partial class ScriptedPlayer
     {
         var making = BestPerMinute(npc.id, build);
         if (making > 0) return making;
+        // The worker who makes a building's orders free saves what its seated workers pay for them.
+        if (BuildModule.SpecialOf(npc.id) == FREEORDERS && build.GetCost() > 0) return OrderCosts(build);
         return PlayerDBFunc.GetNpcItemsByNpcId(npc.id).Where(s => s.level > 0 && IsSales(s.item_id))
             .Select(s => SalesWorth(s.item_id, s.ThisLevel()?.max ?? 0, build)).DefaultIfEmpty(0).Max();
     }
+
+    /// <summary>The special that makes a building's orders cost nothing.</summary>
+    private const int FREEORDERS = 6;
+
+    /// <summary>Coin per minute the building's seated workers pay for their orders, each making its best item.</summary>
+    private static float OrderCosts(BuildModule build) =>
+        PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Where(s => s.npc_id > 0)
+            .Select(s => PlayerDBFunc.GetNpcItemsByNpcId(s.npc_id).Where(k => k.level > 0 && k.ThisLevel() is { make_time: > 0 })
+                .OrderByDescending(k => PerMinute(k, k.level, build)).FirstOrDefault())
+            .Where(k => k is not null)
+            .Sum(k => build.GetCost(k!) * 60f * build.GetMakeSpeed() * Settings.TICKS / k!.ThisLevel()!.make_time);
 
     /// <summary>What one more level of the skill adds per minute where the worker sits (a sales skill only while switched on).</summary>
     public static float TrainGain(NpcItemModule skill, BuildNpcSlotModule seat)
@@ -281,14 +294,16 @@ public sealed partial class ScriptedPlayer
     }
 
     /// <summary>
-    /// Seats each free worker where it earns most per minute (an empty slot the chooser offers it) and switches on its best sales skill; then, the best earners first, buys points
+    /// Seats each free worker where it earns most per minute (an empty slot the chooser offers it; one of no kind only
+    /// where it adds something) and switches on its best sales skill; then, the best earners first, buys points
     /// when a worker has none to spend and trains the skill whose next level adds most per minute, waiting for its coin
     /// rather than training a lesser one; raises GOLD workers with gold to spare.
     /// </summary>
     private void SeatAndTrain(List<string> done)
     {
         var ui = Main.UIScript;
-        foreach (var npc in PlayerDBFunc.Npcs.Values.Where(n => n.level > 0 && !n.IsSeated()).ToList())
+        // Workers of a kind first: a worker who sits anywhere must not take the slot a new building was built for.
+        foreach (var npc in PlayerDBFunc.Npcs.Values.Where(n => n.level > 0 && !n.IsSeated()).OrderBy(n => DataDBFunc.Npcs[n.id].build_id == 0).ThenBy(n => n.id).ToList())
         {
             if (SeatBest(npc)) done.Add("seat " + npc.id);
         }
@@ -340,9 +355,11 @@ public sealed partial class ScriptedPlayer
             .Select(b => (Build: b, Slot: PlayerDBFunc.GetBuildNpcSlotListByBuildId(b.id)
                 .FirstOrDefault(s => s.npc_id == 0 && s.CanSwitchNpc(npc.id) && SwitchNpc.Candidates(b, s).Contains(npc.id))))
             .Where(c => c.Slot is not null)
-            .OrderByDescending(c => SeatScore(npc, c.Build)).ThenBy(c => c.Build.id)
+            .Select(c => (c.Build, c.Slot, Score: SeatScore(npc, c.Build)))
+            .OrderByDescending(c => c.Score).ThenBy(c => c.Build.id)
             .FirstOrDefault();
-        if (best.Slot is null) return false;
+        // A worker who sits anywhere waits for a seat where it adds something (a salesman in the castle sells nothing).
+        if (best.Slot is null || (DataDBFunc.Npcs[npc.id].build_id == 0 && best.Score <= 0)) return false;
         if (best.Slot.SwitchNpc(npc.id)) return true;
         Refused.Add("seat " + npc.id);
         return false;

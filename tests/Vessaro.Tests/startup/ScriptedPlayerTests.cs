@@ -345,6 +345,39 @@ public class CompetentPlayerTests
     }
 
     [Fact]
+    public void AWorkerOfNoKindWaitsForASeatWhereItSellsAndSwitchesItsSkillOnThere()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        SetFile("gold", 1_000);
+        // A castle with empty slots, every shop slot taken: the service worker 86 would serve no one there.
+        var plot = ui.BuildBtns.First(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.OFFICE));
+        var castle = BuildCatalogue.Build(FixedBuildId.OFFICE, plot, ui)!;
+        Assert.Contains(PlayerDBFunc.GetBuildNpcSlotListByBuildId(castle.id), s => s.npc_id == 0);
+        PlayerDBFunc.AddNpc(86);
+        Assert.True(PlayerDBFunc.Npcs[86].Hire(ui));
+
+        Assert.DoesNotContain("seat 86", player.Grow());
+        Assert.False(PlayerDBFunc.Npcs[86].IsSeated());
+
+        // The pill shop's second slot bought: it sits there with its service skill on.
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        drug.level = 5;
+        drug.ClearBuff();
+        Assert.NotNull(drug.PurchaseNpcSlot(DataDBFunc.GetBuildNpcSlotsByBuildId(FixedBuildId.DRUG).First(r => r.slot_index == 2), ui));
+        var done = player.Grow();
+        Assert.Contains("seat 86", done);
+        Assert.Contains("sales 86", done);
+        var seat = PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 86);
+        Assert.Equal(drug.id, seat.build_id);
+        Assert.Equal(FixedItemId.FAST, seat.active_id);
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
     public void TheChecksOfACaveMoveAndASalesSkillAgreeWithTheirOperations()
     {
         using var game = TestGame.Create();
