@@ -133,7 +133,7 @@ public sealed class ScreenTourTests : IDisposable
 
     /// <summary>
     /// A town played headless for twenty minutes (the scripted player invests), with a castle if it built none and
-    /// the drug shop's active effect made ready: every building panel, the worker chooser, the item pop-up with
+    /// the drug shop's active effect (bought if it was not) made ready: every building panel, the worker chooser, the item pop-up with
     /// its detail, and the firing ring on the map.
     /// </summary>
     [Fact]
@@ -151,6 +151,9 @@ public sealed class ScreenTourTests : IDisposable
             cmd.CommandText = "with recursive plot(p) as (select 28 union all select p + 1 from plot where p < 43) "
                 + "insert into build(path_id, build_id, locked) select min(p), 2, 0 from plot "
                 + "where not exists (select 1 from build where build_id = 2) and p not in (select path_id from build) having count(*) > 0;"
+                // The player may still be saving for a building instead of the pill shop's effect: then it is bought here.
+                + "insert into buildeffect(build_id, build_effect_id, num, active_id) select min(id), 1, 0, 4 from build "
+                + "where build_id = 1 and not exists (select 1 from buildeffect where build_effect_id = 1) having count(*) > 0;"
                 + "update buildeffect set num = 0 where build_effect_id = 1;"
                 + "select path_id from build where build_id = 2 order by id limit 1;";
             castle = (long)cmd.ExecuteScalar()!;

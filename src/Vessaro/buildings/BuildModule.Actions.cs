@@ -168,9 +168,15 @@ public partial class BuildModule
         PlayerDBFunc.SetBuild(id, "locked", locked);
     }
 
-    /// <summary>A cave's stock tap: room left among its item places.</summary>
+    /// <summary>A cave's stock tap: room left among its item places, and for a marked record the coin of its re-order.</summary>
     public bool CanSetMT(BuildItemModule stock) =>
-        Group() == BuildGroup.CAVE && stock.build_id != id && stock.num > 0 && stock.level > 0 && ItemCount() < item_slot;
+        Group() == BuildGroup.CAVE && stock.build_id != id && stock.num > 0 && stock.level > 0 && ItemCount() < item_slot
+        && Coin >= ReorderCost(stock);
+
+    // What moving a marked record costs: its workshop orders it again.
+    private static int ReorderCost(BuildItemModule stock) =>
+        stock.mark == 1 && PlayerDBFunc.Builds.TryGetValue(stock.build_id, out var supplier)
+        && PlayerDBFunc.GetNpcItemByKey(stock.npc_id, stock.item_id) is { } skill ? supplier.GetCost(skill) : 0;
 
     /// <summary>
     /// Moves a finished record into this cave. A marked one is ordered again at its workshop (paying its cost;
@@ -185,8 +191,6 @@ public partial class BuildModule
         if (stock.mark == 1 && PlayerDBFunc.Builds.TryGetValue(stock.build_id, out var supplier)
             && PlayerDBFunc.GetNpcItemByKey(stock.npc_id, stock.item_id) is { } skill)
         {
-            if (Coin < supplier.GetCost(skill))
-                return null;
             // The re-order goes in whether or not the workshop's places are full: the moved record frees one.
             var cost = supplier.GetCost(skill);
             if (cost > 0) ui.ReduceCoin(cost);

@@ -40,6 +40,11 @@ public partial class BuildNpcSlotModule
         return true;
     }
 
+    /// <summary>A sales skill of the seated worker, learnt: what its cell on the worker slot offers to switch.</summary>
+    public bool CanSwitchSkill(int skillId) =>
+        npc_id > 0 && PlayerDBFunc.GetNpcItemByKey(npc_id, skillId) is { level: > 0 }
+        && DataDBFunc.Items.TryGetValue(skillId, out var item) && item.type == (int)ItemType.ASSIST;
+
     /// <summary>Switches a sales skill on, or off when it is the one already on. At most one is on.</summary>
     public void SwitchSkill(int skillId)
     {

@@ -5,7 +5,7 @@ namespace Vessaro;
 /// the way the panels do, through the same save operations. Every action that the panels would refuse
 /// (a full building, a worker without the skill) does nothing and answers false or null.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed partial class ScriptedPlayer
 {
     /// <summary>The longest a scripted wait may take, in ticks (five minutes of game time).</summary>
     public const int MAXWAIT = 15_000;
@@ -253,13 +253,19 @@ public sealed class ScriptedPlayer
             var level = PlayerDBFunc.File?.level ?? 1;
             var offers = Offers().Select(o => (o.Name, o.Gold ? Gold() - o.Price >= GOLDRESERVE : Coin() - o.Price >= COINRESERVE)).ToList();
             var acts = 0;
-            acts += KeepStocked(9, 61, 36);
-            acts += KeepStocked(FixedBuildId.TREASURE, 95, 35);
             if (Invest)
             {
-                acts += KeepShopFull();
-                acts += Spend(COINRESERVE);
+                // Stock first (orders are cheap and earn), then grow (new buildings are saved up for), then spend the rest.
+                acts += KeepCavesStocked();
+                acts += KeepShopsStocked();
+                acts += Grow().Count;
+                acts += Spend(COINRESERVE + SavingFor());
                 acts += FireEffects();
+            }
+            else
+            {
+                acts += KeepStocked(9, 61, 36);
+                acts += KeepStocked(FixedBuildId.TREASURE, 95, 35);
             }
 
             var file = PlayerDBFunc.File;
@@ -272,7 +278,7 @@ public sealed class ScriptedPlayer
                 if (SummonWithHamer()) acts++;
             }
 
-            acts += Grow().Count;
+            if (!Invest) acts += Grow().Count;
             acts += Pavilion().Count;
             Classify(acts > 0, level, offers);
 
@@ -397,27 +403,6 @@ public sealed class ScriptedPlayer
         return ChooseCards(heroes);
     }
 
-    /// <summary>Queues the drug shop's goods in turn while it has places, and marks the finished ones within the limit.</summary>
-    private int KeepShopFull()
-    {
-        var shop = Build(FixedBuildId.DRUG);
-        if (shop is null) return 0;
-        var done = 0;
-        foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(shop.id))
-        {
-            if (item.level > 0 && item.mark == 0 && item.MarkOffered() && item.CanToggleMark() && item.ToggleMark()) done++;
-        }
-
-        var goods = new[] { 1, 2 };
-        for (var i = 0; shop.ItemCount() < shop.item_slot && i < shop.item_slot; i++)
-        {
-            if (Queue(FixedBuildId.DRUG, 7, goods[i % goods.Length]) is null && Queue(FixedBuildId.DRUG, 7, 1) is null) break;
-            done++;
-        }
-
-        return done;
-    }
-
     /// <summary>Gold the player keeps back: what it earns comes slowly, so it is never all spent.</summary>
     public const int GOLDRESERVE = 10;
 
@@ -444,9 +429,13 @@ public sealed class ScriptedPlayer
                 done.Add("open " + cave.build_id);
         }
 
-        foreach (var npc in PlayerDBFunc.Npcs.Values.ToList())
+        if (Invest) Hire(done);
+        else
         {
-            if (npc.level == 0 && npc.CanHire() && Gold() - npc.HirePrice() >= GOLDRESERVE && npc.Hire(ui)) done.Add("hire " + npc.id);
+            foreach (var npc in PlayerDBFunc.Npcs.Values.ToList())
+            {
+                if (npc.level == 0 && npc.CanHire() && Gold() - npc.HirePrice() >= GOLDRESERVE && npc.Hire(ui)) done.Add("hire " + npc.id);
+            }
         }
 
         // One of a kind per round, and only what will work at once: the castle, or a kind with a hired worker waiting for a seat.
@@ -463,6 +452,12 @@ public sealed class ScriptedPlayer
                 done.Add("build " + data.id);
                 break;
             }
+        }
+
+        if (Invest)
+        {
+            SeatAndTrain(done);
+            return done;
         }
 
         foreach (var npc in PlayerDBFunc.Npcs.Values.ToList())

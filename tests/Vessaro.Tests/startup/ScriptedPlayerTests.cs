@@ -55,9 +55,11 @@ public class ScriptedPlayerTests
         var run = HeadlessGame.Start(game.Clock, seed: 1);
         var player = new ScriptedPlayer(run) { Invest = true };
         Assert.True(player.BuildTown());
-        player.Play(20 * 60 * Settings.TICKS);
-
+        // Saving for the buildings its workers wait for, the player buys the pill shop's effect when it has coin to spare.
         var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        for (var t = 0; t < 120 && !PlayerDBFunc.GetBuildEffectListByBuildId(drug.id).Any(e => !e.Passive() && e.num > 0); t += 5)
+            player.Play(5 * 60 * Settings.TICKS);
+
         Assert.True(drug.level > 1, "the drug shop was never levelled");
         Assert.True(drug.item_slot > 2, "no item place was bought");
         Assert.True(PlayerDBFunc.GetBuildItemsByBuildId(drug.id).Count > 1, "only one good queued");
@@ -206,5 +208,203 @@ public class AttentivePlayerTests
         btn.ClickCoin();
         Assert.Equal(3, btn.IncomeStep);
         Assert.False(btn.CanClickCoin); // collected: counting down, a second tap would collect nothing
+    }
+}
+
+public class CompetentPlayerTests
+{
+    private const int MINUTE = 60 * Settings.TICKS;
+
+    private static (HeadlessGame Run, ScriptedPlayer Player) Opened(TestGame game)
+    {
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        var player = new ScriptedPlayer(run) { Invest = true, Attentive = true };
+        Assert.True(player.BuildTown());
+        return (run, player);
+    }
+
+    private static void SetFile(string column, int value)
+    {
+        PlayerDBFunc.SetFile(column, value);
+        typeof(FileModule).GetField(column)!.SetValue(PlayerDBFunc.File, value);
+    }
+
+    [Fact]
+    public void OverASeededHourNoPressIsRefusedCavesHoldTheirElementAndMarksStayWithinTheLimits()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        // The second cave's level and its hall's worker, whatever the pace: the player opens, hires and builds for them.
+        SetFile("level", 7);
+        SetFile("coin", 20_000);
+        SetFile("gold", 100);
+        PlayerDBFunc.AddNpc(66);
+        var open = new HashSet<int>();
+        var fed = new HashSet<int>();
+        for (var t = 0; t < 60; t += 5)
+        {
+            player.Play(5 * MINUTE);
+            var caves = PlayerDBFunc.Builds.Values.Where(b => BuildCatalogue.IsCave(b) && b.path_id > 0 && b.locked == 0).ToList();
+            // A cave open since the last look has had five rounds to be stocked.
+            Assert.All(caves.Where(c => open.Contains(c.id)), c => Assert.True(c.ItemCount() > 0, "cave " + c.build_id + " stands empty"));
+            open.UnionWith(caves.Select(c => c.id));
+            foreach (var cave in caves)
+            {
+                foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(cave.id).Where(i => DataDBFunc.Items[i.item_id].type == (int)ItemType.MONSTER))
+                {
+                    Assert.Equal(cave.build_id, DataDBFunc.Items[item.item_id].build_id + 5);
+                    fed.Add(cave.build_id);
+                }
+            }
+
+            // The guide's own pill order comes marked (and is re-made marked) before the shop allows any marks.
+            Assert.All(PlayerDBFunc.Builds.Values, b => Assert.InRange(b.MarkCount(), 0, b.build_id == FixedBuildId.DRUG ? Math.Max(b.GetMarkMax(), 1) : b.GetMarkMax()));
+        }
+
+        Assert.Empty(player.Refused);
+        // Both caves held monsters of their own element at some look.
+        Assert.Equal([14, 15], fed.Order());
+    }
+
+    [Theory]
+    // An empty shop, a cultivator asks for 回灵丹: the place gets it though 小还丹 earns more per minute.
+    [InlineData(0, 2)]
+    // 回灵丹 in stock, a cultivator asks for 小还丹: the free place gets 小还丹.
+    [InlineData(2, 1)]
+    // 小还丹 in stock, a cultivator asks for 回灵丹: the free place gets 回灵丹.
+    [InlineData(1, 2)]
+    public void AShopFillsItsFreePlaceWithTheAskedForGoodItLacks(int held, int asked)
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        foreach (var item in PlayerDBFunc.GetBuildItemsByBuildId(drug.id)) item.num = 0;
+        SetFile("coin", 10_000);
+        if (held > 0) Assert.NotNull(drug.MakeItem(PlayerDBFunc.GetNpcItemByKey(7, held)!, 0, run.Main.UIScript));
+        var earns = (int id) => ScriptedPlayer.PerMinute(PlayerDBFunc.GetNpcItemByKey(7, id)!, 1, drug);
+        Assert.True(earns(1) > earns(2), "the fixture's asked-for good earns the more");
+        // One place left, every cultivator asking for one good only.
+        drug.item_slot = held > 0 ? 2 : 1;
+        foreach (var hero in run.Main.Heros)
+        {
+            hero.ShoppingList.Clear();
+            hero.ShoppingList.Add(new RequestModule { hero_id = hero.Hero.id, item_id = asked, num = 1 });
+        }
+
+        Assert.Equal(1, player.KeepShopsStocked());
+
+        Assert.Equal(held > 0 ? [asked, held] : [asked], PlayerDBFunc.GetBuildItemsByBuildId(drug.id).Select(i => i.item_id).OrderBy(i => i == held));
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void AWorkerSitsWhereItEarnsMostAndTrainsTheSkillThatAddsMost()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        SetFile("gold", 1_000);
+        // Two more pill shops on free plots, the later one levelled far beyond the first: it makes faster.
+        var plots = ui.BuildBtns.Where(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.DRUG)).Take(2).ToList();
+        var shops = plots.Select(p => BuildCatalogue.Build(FixedBuildId.DRUG, p, ui)!).ToList();
+        shops[1].level = 20;
+        shops[1].ClearBuff();
+        PlayerDBFunc.AddNpc(8);
+        var npc = PlayerDBFunc.Npcs[8];
+        Assert.True(npc.Hire(ui));
+        npc = PlayerDBFunc.Npcs[8];
+        var scores = shops.Select(s => ScriptedPlayer.SeatScore(npc, s)).ToList();
+        Assert.True(scores[1] > scores[0], "the fixture's better shop does not earn more");
+
+        Assert.Contains("seat 8", player.Grow());
+
+        var seat = PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 8);
+        Assert.Equal(shops[1].id, seat.build_id);
+        Assert.All(shops, s => Assert.True(ScriptedPlayer.SeatScore(npc, shops[1]) >= ScriptedPlayer.SeatScore(npc, s)));
+
+        // Every skill back at level 1 and one point to spend: it goes to the skill whose next level adds most per
+        // minute in that seat, which is not the first one listed (小还丹 gains less than 回灵丹 or 聚力丹).
+        foreach (var s in npc.SortedSkills())
+        {
+            s.level = 1;
+            s.exp = 0;
+            PlayerDBFunc.SetNpcItem(s);
+        }
+
+        npc.point = 1;
+        PlayerDBFunc.SetNpcPoint(npc);
+        var gains = npc.SortedSkills().ToDictionary(s => s.item_id, s => ScriptedPlayer.TrainGain(s, seat));
+        var before = npc.SortedSkills().ToDictionary(s => s.item_id, s => (s.level, s.exp));
+        Assert.Contains("train 8", player.Grow());
+        var trained = npc.SortedSkills().Single(s => (s.level, s.exp) != before[s.item_id]).item_id;
+        Assert.Equal(gains.Values.Max(), gains[trained]);
+        Assert.True(gains[trained] > gains[npc.SortedSkills()[0].item_id], "the fixture's first skill is the best");
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void AWorkerOfNoKindWaitsForASeatWhereItSellsAndSwitchesItsSkillOnThere()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        SetFile("gold", 1_000);
+        // A castle with empty slots, every shop slot taken: the service worker 86 would serve no one there.
+        var plot = ui.BuildBtns.First(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.OFFICE));
+        var castle = BuildCatalogue.Build(FixedBuildId.OFFICE, plot, ui)!;
+        Assert.Contains(PlayerDBFunc.GetBuildNpcSlotListByBuildId(castle.id), s => s.npc_id == 0);
+        PlayerDBFunc.AddNpc(86);
+        Assert.True(PlayerDBFunc.Npcs[86].Hire(ui));
+
+        Assert.DoesNotContain("seat 86", player.Grow());
+        Assert.False(PlayerDBFunc.Npcs[86].IsSeated());
+
+        // The pill shop's second slot bought: it sits there with its service skill on.
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        drug.level = 5;
+        drug.ClearBuff();
+        Assert.NotNull(drug.PurchaseNpcSlot(DataDBFunc.GetBuildNpcSlotsByBuildId(FixedBuildId.DRUG).First(r => r.slot_index == 2), ui));
+        var done = player.Grow();
+        Assert.Contains("seat 86", done);
+        Assert.Contains("sales 86", done);
+        var seat = PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 86);
+        Assert.Equal(drug.id, seat.build_id);
+        Assert.Equal(FixedItemId.FAST, seat.active_id);
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void TheChecksOfACaveMoveAndASalesSkillAgreeWithTheirOperations()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        var cave = ScriptedPlayer.Build(14)!;
+        cave.item_slot = 10;
+        var monster = player.Queue(9, 61, 36)!;
+        Assert.True(player.WaitMade(monster));
+        monster.mark = 1;
+        // Short of the re-order's coin: the tap is refused and the check says so.
+        SetFile("coin", 0);
+        Assert.False(cave.CanSetMT(monster));
+        Assert.Null(cave.SetMT(monster, ui));
+        SetFile("coin", 1_000);
+        Assert.True(cave.CanSetMT(monster));
+        Assert.NotNull(cave.SetMT(monster, ui));
+
+        // Worker 7 has no sales skill to switch on; worker 8, seated, has 能言善道 but not 心灵手巧.
+        Assert.False(PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7).CanSwitchSkill(FixedItemId.PRICE));
+        PlayerDBFunc.AddNpc(8);
+        SetFile("gold", 1_000);
+        Assert.True(PlayerDBFunc.Npcs[8].Hire(ui));
+        var slot = PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7);
+        Assert.True(slot.SwitchNpc(8));
+        Assert.True(slot.CanSwitchSkill(FixedItemId.PRICE));
+        Assert.False(slot.CanSwitchSkill(FixedItemId.MAKE));
+        Assert.False(slot.CanSwitchSkill(1)); // a good, not a sales skill
     }
 }
