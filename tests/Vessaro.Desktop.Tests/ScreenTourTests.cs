@@ -46,7 +46,7 @@ public sealed class ScreenTourTests : IDisposable
             "expect Screen/Startup/LoadObj/LoadSlider", $"screenshot {Png("2-loading")}", "wait 200",
             // The guide comes up over the new town; this tour skips it through its button and the question.
             "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5",
-            "expect Screen/GuideConfirm/OkBtn", $"screenshot {Png("k-skip-guide")}", "tap Screen/GuideConfirm/OkBtn", "wait 5",
+            "expect Screen/GuideConfirm/ConfirmBtn", $"screenshot {Png("k-skip-guide")}", "tap Screen/GuideConfirm/ConfirmBtn", "wait 5",
             $"expect {HUD}TopBar/LevelTxt 等级 1", $"expect {HUD}BottomBar/TownBtn", $"expect {HUD}EnergyObj/BellBtn",
             $"screenshot {Png("3-map")}", "wait 1",
             $"tap {HUD}EnergyObj/BellBtn", "wait 5", $"expect {HUD}WaveImg", "wait 300",
@@ -310,7 +310,7 @@ public sealed class ScreenTourTests : IDisposable
         int rc = _host.Run("--window-size", window, "--script", _host.Script(
             "wait 10", "tap Screen/Startup/ConsentObj/AgreeToggle", "wait 5", "tap Screen/Startup/ConsentObj/AgreeBtn",
             // The new town's guide is skipped through its button: the tower is not one of its steps.
-            "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5", "tap Screen/GuideConfirm/OkBtn",
+            "waitfor Screen/FreshBirdObj/SkipBtn", "tap Screen/FreshBirdObj/SkipBtn", "wait 5", "tap Screen/GuideConfirm/ConfirmBtn",
             "wait 200", $"expect {HUD}BottomBar/TownBtn",
             "tap World/Map/WorldBtnTFM/BuildBtn31/Img", "wait 5", "expect Screen/TowerPanel/TuBtn",
             $"screenshot {Png(prefix + "1-tower")}", "wait 1",

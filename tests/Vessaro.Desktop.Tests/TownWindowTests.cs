@@ -12,7 +12,7 @@ public sealed class TownWindowTests : IDisposable
 
     /// <summary>A fresh town starts the guide; these tests are about the town, so they skip it as a player would.</summary>
     private const string SKIP = "waitfor Screen/FreshBirdObj/SkipBtn\ntap Screen/FreshBirdObj/SkipBtn\nwait 2\n"
-        + "expect Screen/GuideConfirm/OkBtn\ntap Screen/GuideConfirm/OkBtn\nwait 2";
+        + "expect Screen/GuideConfirm/ConfirmBtn\ntap Screen/GuideConfirm/ConfirmBtn\nwait 2";
 
     private readonly HostRun _host = new();
 

@@ -93,7 +93,7 @@ public static class BuildCatalogue
             // Payment, building and its slots are one change in the save: a stop half way must not keep the coin
             // without the building, nor the building without the slots its workers need.
             var placed = build;
-            Atomic(() =>
+            PlayerDB.Atomic(() =>
             {
                 ui.ReduceCoin(data.coin);
                 PlayerDBFunc.AddBuild(placed);
@@ -152,7 +152,7 @@ public static class BuildCatalogue
     public static bool Store(BuildModule build, MainController main)
     {
         if (IsCave(build) || build.path_id == 0) return false;
-        Atomic(() => StoreInSave(build));
+        PlayerDB.Atomic(() => StoreInSave(build));
 
         var ui = main.UIScript;
         foreach (var btn in ui.BuildBtns)
@@ -187,28 +187,6 @@ public static class BuildCatalogue
 
         PlayerDBFunc.SetBuild(build.id, "path_id", 0);
         build.path_id = 0;
-    }
-
-    /// <summary>Runs a change of several statements as one transaction, or inside the one already open.</summary>
-    private static void Atomic(Action change)
-    {
-        if (PlayerDB.InTransaction)
-        {
-            change();
-            return;
-        }
-
-        PlayerDB.BeginTransaction();
-        try
-        {
-            change();
-            PlayerDB.Commit();
-        }
-        catch
-        {
-            PlayerDB.Rollback();
-            throw;
-        }
     }
 
     public static bool IsCave(BuildModule build) =>

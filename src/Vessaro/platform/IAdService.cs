@@ -11,6 +11,7 @@ public interface IAdService
     /// <summary>Starts the service; once the player has accepted the privacy terms. Later calls do nothing.</summary>
     void Start();
 
+    /// <summary>A client for one owner; the service holds it only while a request of it waits to show.</summary>
     IRewardedVideo CreateClient();
 
     void Tick();

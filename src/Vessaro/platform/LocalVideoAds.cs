@@ -17,7 +17,10 @@ public sealed class LocalVideoAds : IAdService
     public const int VIDEO_TICKS = 150;
 
     private readonly Scene? _scene;
-    private readonly List<Client> _clients = new();
+    // Only the clients with a request waiting, in the order the clients were made: an idle client belongs to its
+    // owner alone and goes with it, however many cells and panels come and go in a long session.
+    private readonly List<Client> _loading = new();
+    private int _made;
     private Client? _showing;
     private int _showTicks;
     private SceneNode? _overlay;
@@ -42,12 +45,7 @@ public sealed class LocalVideoAds : IAdService
         Services.Log.Info("local rewarded video started");
     }
 
-    public IRewardedVideo CreateClient()
-    {
-        var c = new Client(this);
-        _clients.Add(c);
-        return c;
-    }
+    public IRewardedVideo CreateClient() => new Client(this, _made++);
 
     public void Tick()
     {
@@ -56,16 +54,25 @@ public sealed class LocalVideoAds : IAdService
             StepVideo();
             return;
         }
-        foreach (var c in _clients)
+        for (var i = 0; i < _loading.Count; i++)
         {
-            if (c.Requester is null) continue;
+            var c = _loading[i];
             if (c.LoadTicks > 0) c.LoadTicks--;
             if (c.LoadTicks == 0)
             {
+                _loading.RemoveAt(i);
                 Show(c);
                 return;
             }
         }
+    }
+
+    /// <summary>Keeps a client with a request until its video shows, even when its owner let go of it.</summary>
+    private void Waiting(Client c)
+    {
+        if (_loading.Contains(c)) return;
+        var at = _loading.FindIndex(other => other.Order > c.Order);
+        _loading.Insert(at < 0 ? _loading.Count : at, c);
     }
 
     /// <summary>Closes the video as the close button does, once it may be closed.</summary>
@@ -140,8 +147,10 @@ public sealed class LocalVideoAds : IAdService
         _close.Tapped += Close;
     }
 
-    private sealed class Client(LocalVideoAds owner) : IRewardedVideo
+    private sealed class Client(LocalVideoAds owner, int order) : IRewardedVideo
     {
+        public int Order { get; } = order;
+
         public IVideoRequester? Requester { get; set; }
 
         /// <summary>Ticks until loaded; 0 loaded and waiting; -1 nothing loading.</summary>
@@ -164,10 +173,12 @@ public sealed class LocalVideoAds : IAdService
                 Services.Log.Warn("rewarded video failed to load: " + placement);
                 Requester = null;
                 LoadTicks = -1;
+                owner._loading.Remove(this);
                 return;
             }
             Requester = requester;
             LoadTicks = LOAD_TICKS;
+            owner.Waiting(this);
         }
     }
 }

@@ -93,6 +93,31 @@ public static class PlayerDB
     public static bool InTransaction => _store.InTransaction;
 
     /// <summary>
+    /// Runs a change of several statements as one transaction, or inside the one already open: a stop half way
+    /// leaves none of it. A failure undoes this change's own transaction and is thrown on.
+    /// </summary>
+    public static void Atomic(Action change)
+    {
+        if (InTransaction)
+        {
+            change();
+            return;
+        }
+
+        BeginTransaction();
+        try
+        {
+            change();
+            Commit();
+        }
+        catch
+        {
+            Rollback();
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Takes the data folder for this process (<see cref="DataFolderLock"/>); false when another copy of the game
     /// holds it, and then nothing of the folder may be touched. Held until <see cref="Reset"/> or the process ends.
     /// </summary>

@@ -20,17 +20,27 @@ public static partial class PlayerDBFunc
         return null;
     }
 
-    /// <summary>Inserts a building and opens its free worker slots; returns the new row id.</summary>
+    /// <summary>
+    /// Inserts a building and opens its free worker slots, as one change of the save: a stop between them would
+    /// leave a building whose workers have nowhere to sit. Returns the new row id.
+    /// </summary>
     public static int AddBuild(BuildModule build)
     {
         var builds = Builds;
-        build.id = PlayerDB.ExecuteQueryInsertedId("insert into build(path_id, build_id, locked) values(" + SqlText.Num(build.path_id) + ", " + SqlText.Num(build.build_id) + ", " + SqlText.Num(build.locked) + ")");
-        builds[build.id] = build;
-        foreach (var row in DataDBFunc.BuildNpcSlots)
+        var slots = BuildNpcSlot;
+        var opened = new List<BuildNpcSlotModule>();
+        PlayerDB.Atomic(() =>
         {
-            if (row.build_id == build.build_id && row.coin == 0)
-                AddBuildNpcSlot(new BuildNpcSlotModule { build_id = build.id, slot_index = row.slot_index });
-        }
+            build.id = PlayerDB.ExecuteQueryInsertedId("insert into build(path_id, build_id, locked) values(" + SqlText.Num(build.path_id) + ", " + SqlText.Num(build.build_id) + ", " + SqlText.Num(build.locked) + ")");
+            foreach (var row in DataDBFunc.BuildNpcSlots)
+            {
+                if (row.build_id == build.build_id && row.coin == 0)
+                    opened.Add(InsertBuildNpcSlot(new BuildNpcSlotModule { build_id = build.id, slot_index = row.slot_index }));
+            }
+        });
+        // The caches only once the rows are in: a failed insert leaves no building the save does not hold.
+        builds[build.id] = build;
+        slots.AddRange(opened);
         return build.id;
     }
 
@@ -51,8 +61,13 @@ public static partial class PlayerDBFunc
     public static BuildNpcSlotModule AddBuildNpcSlot(BuildNpcSlotModule slot)
     {
         var slots = BuildNpcSlot;
+        slots.Add(InsertBuildNpcSlot(slot));
+        return slot;
+    }
+
+    private static BuildNpcSlotModule InsertBuildNpcSlot(BuildNpcSlotModule slot)
+    {
         slot.id = PlayerDB.ExecuteQueryInsertedId("insert into buildnpcslot(build_id, slot_index) values (" + SqlText.Num(slot.build_id) + ", " + SqlText.Num(slot.slot_index) + ")");
-        slots.Add(slot);
         return slot;
     }
 

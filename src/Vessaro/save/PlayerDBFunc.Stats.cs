@@ -31,18 +31,7 @@ public static partial class PlayerDBFunc
         sql.Append("delete from statday where time < ").Append(SqlText.Num(oldestDay)).Append(";\n");
         sql.Append("delete from statoffline where end_time < ").Append(SqlText.Num(oldestStamp))
             .Append(" and id not in (select offline from statday)");
-        var own = !PlayerDB.InTransaction;
-        if (own) PlayerDB.BeginTransaction();
-        try
-        {
-            PlayerDB.ExecuteNonQuery(sql.ToString());
-            if (own) PlayerDB.Commit();
-        }
-        catch
-        {
-            if (own) PlayerDB.Rollback();
-            throw;
-        }
+        PlayerDB.Atomic(() => PlayerDB.ExecuteNonQuery(sql.ToString()));
     }
 
     // Rows of a few hundred per statement keep each statement's text small.

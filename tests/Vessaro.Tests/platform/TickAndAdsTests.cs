@@ -79,4 +79,81 @@ public sealed class TickAndAdsTests : IDisposable
         for (int i = 0; i < LocalVideoAds.LOAD_TICKS + LocalVideoAds.VIDEO_TICKS + 1; i++) ads.Tick();
         Assert.Equal(["showing", "closed"], r.Heard);
     }
+
+    [Theory]
+    // Made and never asked.
+    [InlineData(null)]
+    // Asked, shown, closed and rewarded.
+    [InlineData("closed")]
+    // Asked while loads fail.
+    [InlineData("failed")]
+    // Asked, shown and left before its end.
+    [InlineData("skipped")]
+    public void AClientItsOwnerLetGoOfIsNotKeptByTheService(string? stage)
+    {
+        var ads = new LocalVideoAds();
+        ads.Start();
+        var gone = new List<WeakReference>();
+        for (var i = 0; i < 3; i++) gone.Add(UseAndDrop(ads, stage));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(gone, client => Assert.False(client.IsAlive));
+        // The service still serves the clients that come after.
+        var r = new Requester();
+        ads.CreateClient().LoadAndShow("ENERGY", r);
+        for (var i = 0; i < LocalVideoAds.LOAD_TICKS + LocalVideoAds.VIDEO_TICKS + 1; i++) ads.Tick();
+        Assert.Equal(["showing", "closed"], r.Heard);
+    }
+
+    [Fact]
+    public void AClientLetGoOfWithARequestWaitingIsStillServedInTheOrderTheClientsWereMade()
+    {
+        var ads = new LocalVideoAds();
+        ads.Start();
+        IRewardedVideo? early = ads.CreateClient();
+        var late = new Requester();
+        var first = new Requester();
+        // Asked first by the client made later, then by the earlier one, both loading at once; neither is kept by the caller.
+        Ask(ads.CreateClient(), late);
+        ads.Tick();
+        early.LoadAndShow("ENERGY", first);
+        early = null;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        for (var i = 0; i < LocalVideoAds.LOAD_TICKS - 1; i++) ads.Tick();
+        // The later client reached its end first and shows.
+        Assert.Equal(["showing"], late.Heard);
+        Assert.Empty(first.Heard);
+        for (var i = 0; i < 2 * (LocalVideoAds.LOAD_TICKS + LocalVideoAds.VIDEO_TICKS); i++) ads.Tick();
+        Assert.Equal(["showing", "closed"], late.Heard);
+        Assert.Equal(["showing", "closed"], first.Heard);
+    }
+
+    private static void Ask(IRewardedVideo client, IVideoRequester requester) => client.LoadAndShow("ENERGY", requester);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference UseAndDrop(LocalVideoAds ads, string? stage)
+    {
+        var client = ads.CreateClient();
+        ads.FailLoads = stage == "failed";
+        if (stage is not null) client.LoadAndShow("ENERGY", new Requester());
+        ads.FailLoads = false;
+        if (stage == "skipped")
+        {
+            for (var i = 0; i < LocalVideoAds.LOAD_TICKS; i++) ads.Tick();
+            Assert.True(ads.IsShowing);
+            ads.Skip();
+        }
+        else if (stage == "closed")
+        {
+            for (var i = 0; i < LocalVideoAds.LOAD_TICKS + LocalVideoAds.VIDEO_TICKS + 1; i++) ads.Tick();
+            Assert.False(ads.IsShowing);
+        }
+
+        return new WeakReference(client);
+    }
 }

@@ -24,6 +24,21 @@ public class BuildSaveTests
         Assert.Equal((2L, 2L), ((long)game.SaveScalar("select hero_slot from build")!, (long)game.SaveScalar("select item_slot from build")!));
     }
 
+    [Theory]
+    // Cut short at the first free slot, or at the second with the first already written.
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AddBuildCutShortAtASlotLeavesNoBuildingWithoutItsSlots(int slotIndex)
+    {
+        using var game = Game("create trigger cut before insert on buildnpcslot when new.slot_index = " + slotIndex + " begin select raise(abort, 'cut'); end;");
+
+        Assert.ThrowsAny<Exception>(() => PlayerDBFunc.AddBuild(new BuildModule { path_id = 28, build_id = 1 }));
+
+        Assert.Equal((0L, 0L), ((long)game.SaveScalar("select count(*) from build")!, (long)game.SaveScalar("select count(*) from buildnpcslot")!));
+        Assert.Empty(PlayerDBFunc.Builds);
+        Assert.Empty(PlayerDBFunc.BuildNpcSlot);
+    }
+
     [Fact]
     public void FirstSlotOfAFreshGameIsCachedOnce()
     {

@@ -250,13 +250,20 @@ public sealed class GuideTests
         run.WalkTo(1);
 
         run.Click(AutomationScript.WindowCentre(run.Scene, run.View.SkipBtn));
-        Assert.True(run.View.Confirm.Shown);
-        // Esc answers the question, not the guide.
+        var confirm = run.View.Confirm;
+        Assert.True(confirm.Shown);
+        Assert.Equal(("跳过引导", GuideView.SKIPQUESTION, "确定"), (confirm.Title, confirm.DetailTxt, confirm.ConfirmTxt));
+        // Esc and the cancel button answer the question, not the guide.
         run.Scene.Back();
-        Assert.False(run.View.Confirm.Shown);
+        Assert.False(confirm.Shown);
         Assert.True(run.View.Shown);
         run.Click(AutomationScript.WindowCentre(run.Scene, run.View.SkipBtn));
-        run.Click(AutomationScript.WindowCentre(run.Scene, run.View.Confirm.OkBtn));
+        run.Click(AutomationScript.WindowCentre(run.Scene, confirm.CancelBtn!));
+        Assert.False(confirm.Shown);
+        Assert.True(run.View.Shown);
+        Assert.NotEqual(Guide.FINISHED, run.Stored);
+        run.Click(AutomationScript.WindowCentre(run.Scene, run.View.SkipBtn));
+        run.Click(AutomationScript.WindowCentre(run.Scene, run.View.Confirm.ConfirmBtn));
 
         Assert.Equal(Guide.FINISHED, run.Stored);
         Assert.False(run.View.Shown);

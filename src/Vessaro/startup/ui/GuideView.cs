@@ -16,6 +16,8 @@ public sealed class GuideView : ModalPanel, ITownPanels
 {
     public const int DEPTH = 600;
 
+    public const string SKIPQUESTION = "确定要跳过新手引导吗？跳过后可以自由经营小镇。";
+
     /// <summary>The window's far edges in screen units and more: the dim reaches past any letterbox.</summary>
     private const float FAR = 20000f;
 
@@ -52,10 +54,9 @@ public sealed class GuideView : ModalPanel, ITownPanels
         Arrow = new ArrowScript(Root);
         Arrow.Node.Pivot = new Vector2(0.5f, 0f);
         // Over the arrow too (its depth adds to the overlay's).
-        Confirm = new GuideConfirm(screen, DEPTH + 200);
+        Confirm = new ConfirmBoard(screen, "GuideConfirm", DEPTH + 200, "跳过引导", "取消");
         FreshBtn.Tapped += () => _guide.DoFB(PressTarget);
-        SkipBtn.Tapped += Confirm.Show;
-        Confirm.Confirmed += _guide.Skip;
+        SkipBtn.Tapped += () => Confirm.Show(SKIPQUESTION, "确定", false, _guide.Skip);
         _guide.Showing += SetUp;
         _guide.Ended += Close;
     }
@@ -66,8 +67,8 @@ public sealed class GuideView : ModalPanel, ITownPanels
     public ButtonNode SkipBtn { get; }
     public ArrowScript Arrow { get; }
 
-    /// <summary>The skip button's question.</summary>
-    public GuideConfirm Confirm { get; }
+    /// <summary>The skip button's question: yes skips the guide, no (or Esc, or a tap beside it) goes back to it.</summary>
+    public ConfirmBoard Confirm { get; }
 
     /// <summary>The step's text, empty when the step has none (the text box is hidden then).</summary>
     public string BirdText => _textBox.Visible ? _birdTxt.Text : "";
@@ -321,29 +322,4 @@ public sealed class GuideView : ModalPanel, ITownPanels
     /// <summary>The energy display's button that shows: the bell, a hammer or the video offer.</summary>
     private ButtonNode? Summon() =>
         _hud.BellBtn.VisibleInTree ? _hud.BellBtn : _hud.HamerObj.VisibleInTree ? _hud.HamerObj : _hud.AdvObj.VisibleInTree ? _hud.AdvObj : null;
-}
-
-/// <summary>The skip button's question: yes skips the guide, no (or Esc, or a tap beside it) goes back to it.</summary>
-public sealed class GuideConfirm : ModalPanel
-{
-    public const string QUESTION = "确定要跳过新手引导吗？跳过后可以自由经营小镇。";
-
-    public GuideConfirm(SceneNode parent, int depth)
-        : base(parent, "GuideConfirm", depth, new PanelFrame(new Vector2(800, 520), new Vector2(540, 960), "跳过引导", 56))
-    {
-        Root.Add(Label("Txt", QUESTION, 40, INK, new Vector2(540, 960), wrap: 680));
-        OkBtn = Root.Add(Button("OkBtn", "确定", new Vector2(360, 790), "Gold", new Vector2(260, 100)));
-        CancelBtn = Root.Add(Button("CancelBtn", "取消", new Vector2(720, 790), "Jade", new Vector2(260, 100)));
-        OkBtn.Tapped += () =>
-        {
-            Close();
-            Confirmed?.Invoke();
-        };
-        CancelBtn.Tapped += Close;
-    }
-
-    public ButtonNode OkBtn { get; }
-    public ButtonNode CancelBtn { get; }
-
-    public event Action? Confirmed;
 }
