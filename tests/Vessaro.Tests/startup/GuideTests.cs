@@ -352,4 +352,72 @@ public sealed class GuideTests
         Assert.Equal(Guide.FINISHED, run.Stored);
         Assert.False(run.View.Shown);
     }
+
+    /// <summary>Presses each step's highlight in turn, looking at the screen once each step shows.</summary>
+    private static void EachStep(Run run, Action<int> look)
+    {
+        for (var step = 0; step <= Guide.LAST; step++)
+        {
+            for (var i = 0; i < 3000 && !run.View.FreshBtn.VisibleInTree; i++) run.Frames(1);
+            run.Frames(1);
+            Assert.Equal(step, run.Stored);
+            look(step);
+            if (step < Guide.LAST) run.PressHighlight();
+        }
+    }
+
+    /// <summary>A node's rectangle (or one in its own units) in screen units.</summary>
+    private static RectF Bounds(SceneNode node, RectF? local = null)
+    {
+        var r = local ?? node.LocalRect;
+        var a = node.ToSpace(new Vector2(r.X, r.Y));
+        var b = node.ToSpace(new Vector2(r.Right, r.Top));
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.Intersect(b).Width > 0;
+
+    /// <summary>The window in screen units.</summary>
+    private static RectF Window(Scene scene)
+    {
+        var topLeft = scene.WindowToScreen(Vector2.Zero);
+        var bottomRight = scene.WindowToScreen(scene.WindowSize);
+        return new RectF(topLeft.X, bottomRight.Y, bottomRight.X - topLeft.X, topLeft.Y - bottomRight.Y);
+    }
+
+    /// <summary>What takes a press on the screen now (backdrops and scrolling areas apart), the guide's own controls apart.</summary>
+    private static IEnumerable<SceneNode> Pressable(SceneNode node, SceneNode guide)
+    {
+        if (node == guide || !node.Visible) yield break;
+        if (node.HitTarget && node is not MaskNode && node is not ScrollListNode) yield return node;
+        foreach (var child in node.Children)
+            foreach (var n in Pressable(child, guide)) yield return n;
+    }
+
+    [Theory]
+    // The phone's shape the screens are drawn for.
+    [InlineData(1080, 1920)]
+    // A landscape desktop window: the screen stands in the middle, the map on either side.
+    [InlineData(1280, 720)]
+    // Wider than the phone, not landscape.
+    [InlineData(700, 900)]
+    // A taller phone: the HUD's rows keep to the window's edges, the panels stay in the middle.
+    [InlineData(1080, 2400)]
+    public void TheSkipButtonCoversNothingThePlayerMayPressAtAnyStep(int width, int height)
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        run.Scene.WindowSize = new Vector2(width, height);
+        var found = new List<string>();
+        EachStep(run, step =>
+        {
+            var skip = Bounds(run.View.SkipBtn);
+            var window = Window(run.Scene);
+            if (skip.Intersect(window) != skip) found.Add($"step {step}: {skip} leaves the window {window}");
+            foreach (var node in Pressable(run.Scene.Screen, run.View.Root))
+                if (Overlap(skip, Bounds(node))) found.Add($"step {step}: {node}");
+            if (Overlap(skip, run.View.Hole)) found.Add($"step {step}: the highlight");
+        });
+        Assert.Empty(found);
+    }
 }

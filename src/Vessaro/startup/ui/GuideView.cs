@@ -21,6 +21,13 @@ public sealed class GuideView : ModalPanel, ITownPanels
 
     private static readonly Rgba DIM = new(0f, 0f, 0f, 0.55f);
 
+    /// <summary>
+    /// The skip button's place in the phone's shape: in the row under the HUD's top bar, right of the cultivator
+    /// count, where the mission line shows once the pavilion gives one (never before the guide ends), and left of
+    /// a building panel's close button. Like that row it keeps to the window's top edge in a taller window.
+    /// </summary>
+    private static readonly Vector2 SKIPAT = new(840, 1690);
+
     private readonly Guide _guide;
     private readonly TownMap _map;
     private readonly BuildPanels _panels;
@@ -46,7 +53,7 @@ public sealed class GuideView : ModalPanel, ITownPanels
         _textBox = Root.Add(Panel("TextBox", new Vector2(960, 300)));
         _textBox.Depth = 4;
         _birdTxt = _textBox.Add(Label("BirdTxt", "", 40, INK, Vector2.Zero, wrap: 860));
-        SkipBtn = Root.Add(Button("SkipBtn", "跳过引导", new Vector2(960, 1860), "Jade", new Vector2(200, 72)));
+        SkipBtn = Root.Add(Button("SkipBtn", "跳过引导", SKIPAT, "Jade", new Vector2(200, 72)));
         SkipBtn.Depth = 5;
         SkipBtn.Find<LabelNode>("Txt")!.FontSize = 30;
         Arrow = new ArrowScript(Root);
@@ -171,6 +178,7 @@ public sealed class GuideView : ModalPanel, ITownPanels
     /// <summary>Sets the hole, the highlight, the dim and the arrow over the control's place now.</summary>
     private void Place()
     {
+        SkipBtn.Position = SKIPAT + new Vector2(0, Scene().WindowToScreen(Vector2.Zero).Y - Platform.Scene.REFERENCE_HEIGHT);
         if (_guide.Current is not { } step || Target(step) is not { VisibleInTree: true } target)
         {
             Hole = default;
