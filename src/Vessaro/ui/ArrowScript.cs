@@ -3,12 +3,16 @@ using Vessaro.Platform;
 
 namespace Vessaro;
 
-/// <summary>The tutorial's pointer: placed above a control, it bobs 50 units up and back, one unit per tick.</summary>
+/// <summary>
+/// The tutorial's pointer: placed at a control, it bobs 50 units away from it and back, one unit per tick. The
+/// picture points down; placed beside a control it is turned to point at it.
+/// </summary>
 public sealed class ArrowScript : IScreenPart
 {
     public const float RISE = 50f;
 
     private bool _rising;
+    private float _offset;
 
     public ArrowScript(SceneNode parent)
     {
@@ -16,17 +20,41 @@ public sealed class ArrowScript : IScreenPart
     }
 
     public PictureNode Node { get; }
-    public float originY { get; private set; }
-    public float targetY { get; private set; }
+
+    /// <summary>Where the bob starts, and the way it goes (a unit vector; up unless placed by <see cref="Point"/>).</summary>
+    public Vector2 Origin { get; private set; }
+
+    public Vector2 Away { get; private set; } = Vector2.UnitY;
+
+    public float originY => Origin.Y;
+    public float targetY => Origin.Y + RISE * Away.Y;
 
     /// <summary>Shows the pointer at a screen point; it starts moving up. Pointing down turns the picture over.</summary>
     public void SetPos(float x, float y, bool up)
     {
-        Node.Position = new Vector2(x, y);
         Node.FlipY = !up;
+        Place(new Vector2(x, y), Vector2.UnitY);
+    }
+
+    /// <summary>
+    /// Shows the pointer at a screen point, pointing back along <paramref name="away"/> (a unit vector along an
+    /// axis: up for a pointer above its control, right for one on its right…), and bobbing that way.
+    /// </summary>
+    public void Point(Vector2 at, Vector2 away)
+    {
+        Node.FlipY = false;
+        Place(at, away);
+    }
+
+    private void Place(Vector2 at, Vector2 away)
+    {
+        Origin = at;
+        Away = away;
+        // Counter-clockwise degrees that turn the picture's up (its tail) to away.
+        Node.Rotation = MathF.Round(MathF.Atan2(-away.X, away.Y) * 180f / MathF.PI);
+        Node.Position = at;
         Node.Visible = true;
-        originY = y;
-        targetY = y + RISE;
+        _offset = 0;
         _rising = true;
     }
 
@@ -35,10 +63,9 @@ public sealed class ArrowScript : IScreenPart
     public void Tick()
     {
         if (!Node.Visible) return;
-        var p = Node.Position;
-        p.Y += _rising ? 1f : -1f;
-        if (_rising && p.Y >= targetY) _rising = false;
-        else if (!_rising && p.Y <= originY) _rising = true;
-        Node.Position = p;
+        _offset += _rising ? 1f : -1f;
+        if (_rising && _offset >= RISE) _rising = false;
+        else if (!_rising && _offset <= 0) _rising = true;
+        Node.Position = Origin + Away * _offset;
     }
 }

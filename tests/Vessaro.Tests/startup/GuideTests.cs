@@ -359,4 +359,132 @@ public sealed class GuideTests
         Assert.Equal(Guide.FINISHED, run.Stored);
         Assert.False(run.View.Shown);
     }
+
+    /// <summary>
+    /// A fresh guide in a window of the given shape, each step's highlight pressed in turn: what <paramref name="look"/>
+    /// finds wrong on the screen once each step shows.
+    /// </summary>
+    private static List<string> EachStep(int width, int height, Action<Run, int, List<string>> look)
+    {
+        using var test = TestGame.Create();
+        var run = Fresh(test);
+        run.Scene.WindowSize = new Vector2(width, height);
+        var found = new List<string>();
+        for (var step = 0; step <= Guide.LAST; step++)
+        {
+            for (var i = 0; i < 3000 && !run.View.FreshBtn.VisibleInTree; i++) run.Frames(1);
+            run.Frames(1);
+            Assert.Equal(step, run.Stored);
+            look(run, step, found);
+            if (step < Guide.LAST) run.PressHighlight();
+        }
+
+        return found.Distinct().ToList();
+    }
+
+    /// <summary>A node's rectangle (or one in its own units) in screen units.</summary>
+    private static RectF Bounds(SceneNode node, RectF? local = null)
+    {
+        var r = local ?? node.LocalRect;
+        var a = node.ToSpace(new Vector2(r.X, r.Y));
+        var b = node.ToSpace(new Vector2(r.Right, r.Top));
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.Intersect(b).Width > 0;
+
+    /// <summary>The window in screen units.</summary>
+    private static RectF Window(Scene scene)
+    {
+        var topLeft = scene.WindowToScreen(Vector2.Zero);
+        var bottomRight = scene.WindowToScreen(scene.WindowSize);
+        return new RectF(topLeft.X, bottomRight.Y, bottomRight.X - topLeft.X, topLeft.Y - bottomRight.Y);
+    }
+
+    /// <summary>What takes a press on the screen now (backdrops and scrolling areas apart), the guide's own controls apart.</summary>
+    private static IEnumerable<SceneNode> Pressable(SceneNode node, SceneNode guide)
+    {
+        if (node == guide || !node.Visible) yield break;
+        if (node.HitTarget && node is not MaskNode && node is not ScrollListNode) yield return node;
+        foreach (var child in node.Children)
+            foreach (var n in Pressable(child, guide)) yield return n;
+    }
+
+    public static TheoryData<int, int> WindowShapes => new()
+    {
+        // The phone's shape the screens are drawn for.
+        { 1080, 1920 },
+        // A landscape desktop window: the screen stands in the middle, the map on either side.
+        { 1280, 720 },
+        // Wider than the phone, not landscape.
+        { 700, 900 },
+        // A taller phone: the HUD's rows keep to the window's edges, the panels stay in the middle.
+        { 1080, 2400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void TheSkipButtonCoversNothingThePlayerMayPressAtAnyStep(int width, int height)
+    {
+        var found = EachStep(width, height, (run, step, wrong) =>
+        {
+            var skip = Bounds(run.View.SkipBtn);
+            var window = Window(run.Scene);
+            if (skip.Intersect(window) != skip) wrong.Add($"step {step}: {skip} leaves the window {window}");
+            foreach (var node in Pressable(run.Scene.Screen, run.View.Root))
+                if (Overlap(skip, Bounds(node))) wrong.Add($"step {step}: {node}");
+            if (Overlap(skip, run.View.Hole)) wrong.Add($"step {step}: the highlight");
+        });
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    /// <summary>
+    /// The text drawn on the screen now, each line's own extent cut to the lists that clip it; of the guide's own
+    /// nodes its text box and skip button count.
+    /// </summary>
+    private static IEnumerable<(LabelNode Label, RectF Rect)> Texts(SceneNode node, GuideView guide)
+    {
+        if (!node.Visible) yield break;
+        if (node is LabelNode label && label.Text.Trim() != "" && (!IsIn(label, guide.Root) || IsIn(label, guide.Root.Find("TextBox")!) || IsIn(label, guide.SkipBtn)))
+        {
+            foreach (var line in label.Lines)
+            {
+                var rect = Bounds(label, new RectF(line.TopLeft.X, line.TopLeft.Y - label.LineHeight, line.Width, label.LineHeight));
+                for (var n = label.Parent; n is not null; n = n.Parent)
+                    if (n.ClipChildren) rect = rect.Intersect(Bounds(n));
+                if (rect.Width > 0 && rect.Height > 0) yield return (label, rect);
+            }
+        }
+        foreach (var child in node.Children)
+            foreach (var t in Texts(child, guide)) yield return t;
+    }
+
+    private static bool IsIn(SceneNode node, SceneNode root)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == root) return true;
+        return false;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowShapes))]
+    public void TheArrowPointsAtTheHighlightWithoutCoveringAnyText(int width, int height)
+    {
+        var found = EachStep(width, height, (run, step, wrong) =>
+        {
+            // Through a whole bob, up and back.
+            for (var tick = 0; tick < 2 * (int)ArrowScript.RISE; tick += 5)
+            {
+                var arrow = Bounds(run.View.Arrow.Node);
+                if (arrow.Intersect(Window(run.Scene)) != arrow) wrong.Add($"step {step}: {arrow} leaves the window");
+                // Its tip points at the highlight from close by: the way it points meets the highlight soon.
+                var (tip, away) = (run.View.Arrow.Origin, run.View.Arrow.Away);
+                if (!Enumerable.Range(0, 101).Any(k => run.View.Hole.Contains(tip - away * k))) wrong.Add($"step {step}: the arrow at {tip} misses {run.View.Hole}");
+                foreach (var (label, rect) in Texts(run.Scene.Screen, run.View))
+                    if (Overlap(arrow, rect)) wrong.Add($"step {step}: {label} \"{label.Text}\"");
+                run.Frames(5);
+            }
+        });
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
 }

@@ -75,20 +75,59 @@ public sealed class PanelRuleTests : IDisposable
         Assert.False(_w.Ui.MissionBoard.Shown);
     }
 
-    [Fact]
-    public void TheSummoningCardsCannotBeLeftAndKeepEscAndTapsFromThePanelsBeneath()
+    private ModalPanel OpenUnder(string panel)
     {
-        // A board opened while the bell rang: the cards deal over it.
-        Open("settings");
+        switch (panel)
+        {
+            case "workshop": _w.Panels.ShowWorkshop(_w.Town.Build(9, 54)); return _w.Panels.Factory;
+            case "cave": _w.Panels.ShowCave(_w.Town.Build(14, 49)); return _w.Panels.Cave;
+            case "castle": _w.Panels.ShowCastle(_w.Town.Build(FixedBuildId.OFFICE, 28)); return _w.Panels.Castle;
+            case "tower": _w.Panels.ShowTower(_w.Town.Build(FixedBuildId.TOWER, 29)); return _w.Panels.Tower;
+            case "catalogue":
+                _w.Map.Buttons.Single(v => v.Btn.PathId == 33).Img.HandlePointer(TAP);
+                return _w.Ui.Catalogue;
+            case "card":
+                var shop = _w.Town.Build(FixedBuildId.DRUG, 37);
+                _w.Panels.ShowShop(shop);
+                _w.Ui.BuildCard.Show(shop);
+                return _w.Ui.BuildCard;
+            default: return Open(panel);
+        }
+    }
+
+    [Theory]
+    // A board opened while the bell rang.
+    [InlineData("settings")]
+    // The building panels, the catalogue and the card over a panel: they lie over the HUD's panels.
+    [InlineData("building")]
+    [InlineData("workshop")]
+    [InlineData("cave")]
+    [InlineData("castle")]
+    [InlineData("tower")]
+    [InlineData("catalogue")]
+    [InlineData("card")]
+    // A panel of the HUD.
+    [InlineData("cultivators")]
+    public void TheSummoningCardsDealOverAnOpenPanelAndCannotBeLeft(string panel)
+    {
+        var under = OpenUnder(panel);
+        Assert.True(under.Shown);
         _w.Town.MC.SMScript.Summon();
         _w.TickUntil(() => _w.Town.MC.SMScript.Step == SummonStep.WaitChooseTwo);
         Assert.True(_w.Ui.SummonPanel.Shown);
+        Assert.Same(_w.Ui.SummonPanel, PanelStack.Of(_w.Scene).Top);
 
         Assert.True(_w.Scene.Back()); // taken, so it closes nothing beneath
         _w.Ui.SummonPanel.Backdrop.HandlePointer(TAP);
         _w.Tick();
         Assert.True(_w.Ui.SummonPanel.Shown);
-        Assert.True(_w.Ui.MissionBoard.Shown);
+        Assert.True(under.Shown);
         Assert.Equal(SummonStep.WaitChooseTwo, _w.Town.MC.SMScript.Step);
+
+        // A click on a card reaches it, not the panel beneath.
+        var at = AutomationScript.WindowCentre(_w.Scene, _w.Ui.SummonPanel.CardNode(0));
+        _w.Scene.Input.PointerDown(at);
+        _w.Scene.Input.PointerUp(at);
+        Assert.True(_w.Town.MC.SMScript.Cards[0].Selected);
     }
 }

@@ -26,6 +26,27 @@ public sealed class WidgetTests
         Assert.Equal(150, arrow.targetY);
     }
 
+    [Theory]
+    // On the control's right, pointing left.
+    [InlineData(1f, 0f)]
+    // On its left, pointing right.
+    [InlineData(-1f, 0f)]
+    // Below it, pointing up.
+    [InlineData(0f, -1f)]
+    public void APointerBesideItsControlIsTurnedToItAndBobsAwayFromIt(float x, float y)
+    {
+        var arrow = new ArrowScript(new SceneNode());
+        var away = new Vector2(x, y);
+        arrow.Point(new Vector2(300, 100), away);
+        // The picture points down: turned, its tail lies away from the control.
+        var tail = Vector2.TransformNormal(Vector2.UnitY, Matrix3x2.CreateRotation(arrow.Node.Rotation * MathF.PI / 180f));
+        Assert.True(Vector2.Distance(away, tail) < 1e-4f, $"tail {tail}");
+        for (var i = 0; i < 50; i++) arrow.Tick();
+        Assert.Equal(new Vector2(300, 100) + away * ArrowScript.RISE, arrow.Node.Position);
+        for (var i = 0; i < 50; i++) arrow.Tick();
+        Assert.Equal(new Vector2(300, 100), arrow.Node.Position);
+    }
+
     [Fact]
     public void OnlyGameTwoOpensTheCloudJumpingGame()
     {

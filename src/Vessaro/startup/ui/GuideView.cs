@@ -23,6 +23,23 @@ public sealed class GuideView : ModalPanel, ITownPanels
 
     private static readonly Rgba DIM = new(0f, 0f, 0f, 0.55f);
 
+    /// <summary>How far over its step's place the arrow may rise to clear a caption on its control's edge.</summary>
+    private const float LIFT = 40f;
+
+    /// <summary>The arrow's distance from the highlight beside or below it, and from text it rises over.</summary>
+    private const float GAP = 12f;
+    private const float TEXTGAP = 4f;
+
+    /// <summary>How far the arrow slides along an edge of the highlight at a time, looking for a clear place.</summary>
+    private const float SLIDE = 10f;
+
+    /// <summary>
+    /// The skip button's place in the phone's shape: in the row under the HUD's top bar, right of the cultivator
+    /// count, where the mission line shows once the pavilion gives one (never before the guide ends), and left of
+    /// a building panel's close button. Like that row it keeps to the window's top edge in a taller window.
+    /// </summary>
+    private static readonly Vector2 SKIPAT = new(840, 1690);
+
     private readonly Guide _guide;
     private readonly TownMap _map;
     private readonly BuildPanels _panels;
@@ -31,6 +48,9 @@ public sealed class GuideView : ModalPanel, ITownPanels
     private readonly PictureNode _ring;
     private readonly PictureNode _textBox;
     private readonly LabelNode _birdTxt;
+    private readonly List<RectF> _texts = new();
+    private RectF _arrowFor;
+    private bool _nowhereClear;
 
     public GuideView(SceneNode screen, Guide guide, TownMap map, BuildPanels panels, HudView hud)
         : base(screen, "FreshBirdObj", DEPTH, PanelFrame.None)
@@ -48,7 +68,7 @@ public sealed class GuideView : ModalPanel, ITownPanels
         _textBox = Root.Add(Panel("TextBox", new Vector2(960, 300)));
         _textBox.Depth = 4;
         _birdTxt = _textBox.Add(Label("BirdTxt", "", 40, INK, Vector2.Zero, wrap: 860));
-        SkipBtn = Root.Add(Button("SkipBtn", "跳过引导", new Vector2(960, 1860), "Jade", new Vector2(200, 72)));
+        SkipBtn = Root.Add(Button("SkipBtn", "跳过引导", SKIPAT, "Jade", new Vector2(200, 72)));
         SkipBtn.Depth = 5;
         SkipBtn.Find<LabelNode>("Txt")!.FontSize = 30;
         Arrow = new ArrowScript(Root);
@@ -172,6 +192,7 @@ public sealed class GuideView : ModalPanel, ITownPanels
     /// <summary>Sets the hole, the highlight, the dim and the arrow over the control's place now.</summary>
     private void Place()
     {
+        SkipBtn.Position = SKIPAT + new Vector2(0, Scene().WindowToScreen(Vector2.Zero).Y - Platform.Scene.REFERENCE_HEIGHT);
         if (_guide.Current is not { } step || Target(step) is not { VisibleInTree: true } target)
         {
             Hole = default;
@@ -217,9 +238,150 @@ public sealed class GuideView : ModalPanel, ITownPanels
             : new Vector2(at.X + size.X * (0.5f - step.Pivot.X), MathF.Max(at.Y + arrow, hole.Y + hole.Height + 8));
         // The text box keeps clear of the hole: above it when the hole is low on the screen, else below.
         _textBox.Position = new Vector2(540, hole.Y + hole.Height / 2 < 900 ? 1500 : 420);
+        var (point, away) = ArrowPlace(hole, tip);
         // Moved only when its place moved: otherwise it keeps bobbing.
-        if (Arrow.Node.Visible && MathF.Abs(Arrow.originY - tip.Y) < 0.5f && MathF.Abs(Arrow.Node.Position.X - tip.X) < 0.5f) return;
-        Arrow.SetPos(tip.X, tip.Y, true);
+        if (Arrow.Node.Visible && Vector2.DistanceSquared(Arrow.Origin, point) < 0.25f && Arrow.Away == away) return;
+        Arrow.Point(point, away);
+    }
+
+    /// <summary>
+    /// Where the arrow points from: its step's place above the highlight, else a little higher to clear a caption
+    /// on the control's edge, else beside the highlight, else below it, each first at the middle of that edge and
+    /// then slid along it; the first place that leaves all text clear (the panels' captions and figures, the
+    /// guide's own text and skip button) and stays in the window, or the step's place when none does. A place
+    /// still clear is kept while the highlight stays, so a figure that changes does not make the arrow jump.
+    /// </summary>
+    private (Vector2 Tip, Vector2 Away) ArrowPlace(RectF hole, Vector2 own)
+    {
+        CollectText();
+        var window = WindowRect();
+        if (Arrow.Node.Visible && _arrowFor == hole && (_nowhereClear || Clear((Arrow.Origin, Arrow.Away), window))) return (Arrow.Origin, Arrow.Away);
+        _arrowFor = hole;
+        _nowhereClear = false;
+        var lifted = Lifted(own);
+        var centre = new Vector2(hole.X + hole.Width / 2, hole.Y + hole.Height / 2);
+        for (var side = 0; side < 5; side++)
+        {
+            var along = side is 2 or 3 ? hole.Height : hole.Width;
+            for (var n = 0; n * SLIDE <= along / 2; n++)
+            {
+                for (var sign = 1; sign >= -1; sign -= 2)
+                {
+                    if (n == 0 && sign < 0) continue;
+                    var off = sign * n * SLIDE;
+                    (Vector2, Vector2) place = side switch
+                    {
+                        0 => (own + new Vector2(off, 0), Vector2.UnitY),
+                        1 => (lifted + new Vector2(off, 0), Vector2.UnitY),
+                        2 => (new Vector2(hole.Right + GAP, centre.Y + off), Vector2.UnitX),
+                        3 => (new Vector2(hole.X - GAP, centre.Y + off), -Vector2.UnitX),
+                        _ => (new Vector2(centre.X + off, hole.Y - GAP), -Vector2.UnitY),
+                    };
+                    if (Clear(place, window)) return place;
+                }
+            }
+        }
+
+        _nowhereClear = true;
+        return (own, Vector2.UnitY);
+    }
+
+    /// <summary>The step's place raised over the text it would cover, by no more than <see cref="LIFT"/>.</summary>
+    private Vector2 Lifted(Vector2 own)
+    {
+        var tip = own;
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var sweep = Sweep((tip, Vector2.UnitY));
+            var moved = false;
+            foreach (var text in _texts)
+            {
+                if (!Overlaps(sweep, text) || text.Top + TEXTGAP <= tip.Y || text.Top + TEXTGAP - own.Y > LIFT) continue;
+                tip.Y = text.Top + TEXTGAP;
+                moved = true;
+            }
+
+            if (!moved) break;
+        }
+
+        return tip;
+    }
+
+    private bool Clear((Vector2 Tip, Vector2 Away) place, RectF window)
+    {
+        var sweep = Sweep(place);
+        if (sweep.X < window.X || sweep.Right > window.Right || sweep.Y < window.Y || sweep.Top > window.Top) return false;
+        foreach (var text in _texts)
+        {
+            if (Overlaps(sweep, text)) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>All the arrow covers from a tip through its whole bob.</summary>
+    private RectF Sweep((Vector2 Tip, Vector2 Away) place)
+    {
+        var size = Arrow.Node.Size;
+        var length = size.Y + ArrowScript.RISE;
+        var half = size.X / 2;
+        var (tip, away) = place;
+        if (away.X != 0)
+            return new RectF(away.X > 0 ? tip.X : tip.X - length, tip.Y - half, length, size.X);
+        return new RectF(tip.X - half, away.Y > 0 ? tip.Y : tip.Y - length, size.X, length);
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
+
+    /// <summary>The window in screen units.</summary>
+    private RectF WindowRect()
+    {
+        var scene = Scene();
+        var topLeft = scene.WindowToScreen(Vector2.Zero);
+        var bottomRight = scene.WindowToScreen(scene.WindowSize);
+        return new RectF(topLeft.X, bottomRight.Y, bottomRight.X - topLeft.X, topLeft.Y - bottomRight.Y);
+    }
+
+    /// <summary>The text on the screen now, the guide's text box and its skip button, in screen units.</summary>
+    private void CollectText()
+    {
+        _texts.Clear();
+        if (_textBox.Visible) _texts.Add(ScreenRect(_textBox));
+        _texts.Add(ScreenRect(SkipBtn));
+        var screen = Scene().Screen;
+        for (var i = 0; i < screen.Children.Count; i++) CollectText(screen.Children[i]);
+    }
+
+    private void CollectText(SceneNode node)
+    {
+        if (!node.Visible || node == Root || node == Confirm.Root) return;
+        if (node is LabelNode label && !string.IsNullOrWhiteSpace(label.Text) && TextRect(label) is { Width: > 0 } rect) _texts.Add(rect);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) CollectText(children[i]);
+    }
+
+    /// <summary>The extent of a label's lines in screen units, cut to the lists that clip it; empty when clipped away.</summary>
+    private static RectF TextRect(LabelNode label)
+    {
+        var lines = label.Lines;
+        if (lines.Count == 0) return default;
+        float left = float.MaxValue, right = float.MinValue, top = float.MinValue, bottom = float.MaxValue;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            left = MathF.Min(left, line.TopLeft.X);
+            right = MathF.Max(right, line.TopLeft.X + line.Width);
+            top = MathF.Max(top, line.TopLeft.Y);
+            bottom = MathF.Min(bottom, line.TopLeft.Y - label.LineHeight);
+        }
+
+        var rect = ScreenRect(label, new RectF(left, bottom, right - left, top - bottom));
+        for (var n = label.Parent; n is not null; n = n.Parent)
+        {
+            if (n.ClipChildren) rect = rect.Intersect(ScreenRect(n));
+        }
+
+        return rect.Width > 0 && rect.Height > 0 ? rect : default;
     }
 
     /// <summary>
@@ -257,10 +419,10 @@ public sealed class GuideView : ModalPanel, ITownPanels
 
     private Scene Scene() => Root.Scene!;
 
-    /// <summary>A node's rectangle in screen units (its corners through its transform).</summary>
-    private static RectF ScreenRect(SceneNode node)
+    /// <summary>A node's rectangle (or one in its own units) in screen units (its corners through its transform).</summary>
+    private static RectF ScreenRect(SceneNode node, RectF? local = null)
     {
-        var r = node.LocalRect;
+        var r = local ?? node.LocalRect;
         var a = node.ToSpace(new Vector2(r.X, r.Y));
         var b = node.ToSpace(new Vector2(r.X + r.Width, r.Y + r.Height));
         var min = Vector2.Min(a, b);

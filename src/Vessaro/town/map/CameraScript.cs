@@ -115,8 +115,15 @@ public sealed class CameraScript
         SetSize(Clamp(Size / thisDistance * lastDistance, PINCH_MIN, MaxSize));
     }
 
-    /// <summary>Mouse wheel notches; positive (away from the player) zooms in.</summary>
-    public void Wheel(float notches) => SetSize(Clamp(Size - notches * WHEEL_STEP, WHEEL_MIN, WHEEL_MAX));
+    /// <summary>
+    /// Mouse wheel notches; positive (away from the player) zooms in. The limits only stop the zoom: a view already
+    /// past one (a landscape window's whole map, a pinch) is not pulled back to it by a notch the other way, nor by none.
+    /// </summary>
+    public void Wheel(float notches)
+    {
+        var size = Clamp(Size - notches * WHEEL_STEP, WHEEL_MIN, WHEEL_MAX);
+        if (notches > 0 ? size < Size : notches < 0 && size > Size) SetSize(size);
+    }
 
     /// <summary>The window changed size: the zoom limit and the edges follow.</summary>
     public void Resize(Vector2 screenSize)

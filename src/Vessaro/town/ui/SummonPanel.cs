@@ -15,12 +15,19 @@ public sealed class SummonPanel : ModalPanel
     /// <summary>Cards on the panel at once: four, plus two leaving while two more are dealt.</summary>
     public const int POOL = 6;
 
+    /// <summary>
+    /// Under the HUD (100): over the building panels, the catalogue and their pop-ups (500–560) as well as the
+    /// HUD's own panels, since the bell may be rung just before one of them opens and the cards must not be
+    /// dealt out of sight; under the guide and the cloud game (600) and the start-up screen.
+    /// </summary>
+    public const int DEPTH = 480;
+
     private readonly SummonScript _summon;
     private readonly SceneNode _cards;
     private readonly LabelNode _title;
     private readonly List<Card> _pool = new();
 
-    public SummonPanel(SceneNode parent, SummonScript summon) : base(parent, "SummonObj", 80, PanelFrame.None)
+    public SummonPanel(SceneNode parent, SummonScript summon) : base(parent, "SummonObj", DEPTH, PanelFrame.None)
     {
         _summon = summon;
         Backdrop.Color = new Rgba(0.05f, 0.04f, 0.1f, 0.8f);

@@ -84,6 +84,22 @@ public class CameraScriptTests
         Assert.Equal(expected, cam.Size, 4);
     }
 
+    [Theory]
+    // A landscape window starts on the whole map's width, 11 × 0.5 × 720 / 1280 ≈ 3.09: closer than the wheel goes.
+    [InlineData(3.09375f, 0f, 3.09375f)]   // no notch: the zoom stays
+    [InlineData(3.09375f, 1f, 3.09375f)]   // a notch in: already past the limit, it must not zoom out to it
+    [InlineData(3.09375f, -1f, 4.09375f)]  // a notch out: one step out
+    [InlineData(30f, 0f, 30f)]             // pinched out past the upper limit, no notch
+    [InlineData(30f, -1f, 30f)]            // a notch out must not zoom in to the limit
+    [InlineData(30f, 1f, 25f)]             // a notch in: into the wheel's range
+    [InlineData(6f, 0f, 6f)]               // inside the range, no notch
+    public void AWheelStepNeverMovesTheZoomAgainstItsNotches(float size, float notches, float expected)
+    {
+        var cam = new CameraScript(new Vector2(11f, 40f), new Vector2(1280f, 720f), size);
+        cam.Wheel(notches);
+        Assert.Equal(expected, cam.Size, 4);
+    }
+
     [Fact]
     public void AViewLargerThanTheMapIsCentredInsteadOfPinnedToOneSide()
     {
