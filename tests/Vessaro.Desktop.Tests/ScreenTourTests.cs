@@ -209,6 +209,11 @@ public sealed class ScreenTourTests : IDisposable
 
         const string PLOTS = "World/Map/WorldBtnTFM/";
         const string BOARD = HUD + "Boards/NpcBoard/";
+        // Where the worker board puts 果儿 (42) and 铁锤仙翁 (1) depends on whom the played town knows: read it off the save.
+        int notHired42 = Card(_host.DataDir, 42, hired: false, also: []);
+        int hired42 = Card(_host.DataDir, 42, hired: true, also: [42]);
+        int notHired1 = Card(_host.DataDir, 1, hired: false, also: [42]);
+        int hired1 = Card(_host.DataDir, 1, hired: true, also: [42, 1]);
         int rc = _host.Run("--script", _host.Script(
             $"waitfor {HUD}BottomBar/TownBtn", "wait 60", "back", "wait 5",
             $"tap {PLOTS}BuildBtn40/Img", "wait 5",
@@ -221,17 +226,17 @@ public sealed class ScreenTourTests : IDisposable
             $"screenshot {Png("a3-card")}", "wait 1", "back", "wait 25", "back", "wait 3",
             $"tap {HUD}BottomBar/NpcBtn", "wait 5", $"expect {BOARD}NotHiredList/Content/Card0",
             $"screenshot {Png("a4-workers")}", "wait 1",
-            $"expect {BOARD}NotHiredList/Content/Card2/NameTxt 果儿",
-            $"tap {BOARD}NotHiredList/Content/Card2", "wait 5", $"screenshot {Png("a5-worker")}", "wait 1",
+            $"expect {BOARD}NotHiredList/Content/Card{notHired42}/NameTxt 果儿",
+            $"tap {BOARD}NotHiredList/Content/Card{notHired42}", "wait 5", $"screenshot {Png("a5-worker")}", "wait 1",
             "tap Screen/NpcObj/HireBtn", "wait 5",
-            $"expect {BOARD}HiredList/Content/Card4/NameTxt 果儿", $"tap {BOARD}HiredList/Content/Card4", "wait 5",
+            $"expect {BOARD}HiredList/Content/Card{hired42}/NameTxt 果儿", $"tap {BOARD}HiredList/Content/Card{hired42}", "wait 5",
             "tap Screen/NpcObj/ShowPayBtn", "wait 3", "tap Screen/NpcObj/PayBox/PayBtn", "wait 25",
             "tap Screen/NpcObj/PayBox/CloseBtn", "wait 3",
             "hold Screen/NpcObj/Skills/Content/Skill0/AddBtn 100", "wait 3",
             "expect Screen/NpcObj/PointTxt 点数 5", $"screenshot {Png("a6-trained")}", "wait 1", "back", "wait 3",
-            $"tap {BOARD}NotHiredList/Content/Card0", "wait 5", "expect Screen/NpcGObj/LevelTxt 等级 1",
-            "tap Screen/NpcGObj/HireBtn", "wait 3", $"expect {BOARD}HiredList/Content/Card3/NameTxt 铁锤仙翁",
-            $"tap {BOARD}HiredList/Content/Card3", "wait 5",
+            $"tap {BOARD}NotHiredList/Content/Card{notHired1}", "wait 5", "expect Screen/NpcGObj/LevelTxt 等级 1",
+            "tap Screen/NpcGObj/HireBtn", "wait 3", $"expect {BOARD}HiredList/Content/Card{hired1}/NameTxt 铁锤仙翁",
+            $"tap {BOARD}HiredList/Content/Card{hired1}", "wait 5",
             "expect Screen/NpcGObj/LevelBtn/Txt 5", $"screenshot {Png("a7-gold-worker")}", "wait 1",
             "back", "wait 3", "back", "wait 3",
             // The hour's statistics: the board from the Main panel, its coin and fights tabs.
@@ -334,4 +339,29 @@ public sealed class ScreenTourTests : IDisposable
 
     private static bool Close((byte R, byte G, byte B) p, (byte R, byte G, byte B) q) =>
         Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 60;
+
+    /// <summary>
+    /// A worker's card on the worker board, as the board orders its lists: by building kind, the rarer quality first, then
+    /// as the save lists them. <paramref name="also"/> are hired by the walk before the list is looked at.
+    /// </summary>
+    private static int Card(string dataDir, int id, bool hired, int[] also)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dataDir, "Player.db") + ";Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "attach database $data as data; select n.id, n.level from npc n join data.npc d on d.id = n.id order by d.build_id, d.type desc, n.rowid";
+        cmd.Parameters.AddWithValue("$data", Path.Combine(dataDir, "Data.db"));
+        var ids = new List<int>();
+        using (var row = cmd.ExecuteReader())
+        {
+            while (row.Read())
+            {
+                var npc = row.GetInt32(0);
+                if ((row.GetInt32(1) > 0 || also.Contains(npc)) == hired) ids.Add(npc);
+            }
+        }
+
+        Assert.Contains(id, ids);
+        return ids.IndexOf(id);
+    }
 }

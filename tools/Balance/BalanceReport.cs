@@ -51,6 +51,9 @@ public static class BalanceReport
 
         foreach (var (kind, name) in RATES)
             Row(name, r => r.PerHour(kind).ToString("F0", CultureInfo.InvariantCulture));
+        foreach (var figure in new[] { "coin", "gold", "exp" })
+            Row("largest " + figure + " held", r => r.Largest(figure).ToString(CultureInfo.InvariantCulture));
+        Row("largest held, share of the 32-bit limit", r => (100.0 * new[] { "coin", "gold", "exp" }.Max(f => r.Largest(f)) / int.MaxValue).ToString("F3", CultureInfo.InvariantCulture) + "%");
         Row("buildings (save rows)", r => r.Final("builds").ToString(CultureInfo.InvariantCulture));
         Row("building kinds built", r => r.Built.Count.ToString(CultureInfo.InvariantCulture));
         Row("workers hired", r => r.Final("hired").ToString(CultureInfo.InvariantCulture));
@@ -68,6 +71,18 @@ public static class BalanceReport
             Row("idle, nothing on offer affordable (waiting on coin), " + label, r => Percent(pick(r).Share(pick(r).Short)));
             Row("idle with an order in the making, " + label, r => Percent(pick(r).Share(pick(r).Making)));
             Row("longest gap without a useful action, " + label, r => Duration(pick(r).Gap));
+        }
+
+        // Day by day, so a figure that runs away shows as a jump rather than hiding in the run's average.
+        var days = runs.SelectMany(r => r.Daily.Values.SelectMany(d => d.Keys)).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+        if (days.Count > 1)
+        {
+            sb.Append("\n## Per day (game days of the run): exp / coin credited / gold credited\n\n");
+            sb.Append(header).Append('\n').Append("|---|").Append(string.Concat(runs.Select(_ => "---:|"))).Append('\n');
+            static long Day(SeedRun r, string kind, string day) => r.Daily.GetValueOrDefault(kind)?.GetValueOrDefault(day) ?? 0;
+            foreach (var day in days)
+                Row(day, r => Day(r, "exp", day).ToString(CultureInfo.InvariantCulture) + " / " + Day(r, "coinin", day).ToString(CultureInfo.InvariantCulture)
+                    + " / " + Day(r, "goldin", day).ToString(CultureInfo.InvariantCulture));
         }
 
         sb.Append("\n## First time each building kind was affordable (coin at its cost, level open) → stood built (a cave: open)\n\n");

@@ -65,6 +65,9 @@ public sealed class SeedRun
     /// <summary>The run's statistics summed over every day the CSV holds (play and offline alike), by kind.</summary>
     public Dictionary<string, long> Totals { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The run's statistics per day of the CSV ("2027-01-03"), by kind: the growth day by day.</summary>
+    public Dictionary<string, SortedDictionary<string, long>> Daily { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Starts the run made (one for the always-on player).</summary>
     public int Starts { get; private set; }
 
@@ -146,8 +149,10 @@ public sealed class SeedRun
             // period,start,kind,build_id,building,offline,num: the building's name may be quoted, the last field is the figure.
             var fields = line.Split(',');
             if (fields.Length < 7 || fields[0] != "day") continue;
-            if (long.TryParse(fields[^1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var num))
-                run.Totals[fields[2]] = run.Totals.GetValueOrDefault(fields[2]) + num;
+            if (!long.TryParse(fields[^1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var num)) continue;
+            run.Totals[fields[2]] = run.Totals.GetValueOrDefault(fields[2]) + num;
+            if (!run.Daily.TryGetValue(fields[2], out var days)) run.Daily[fields[2]] = days = new SortedDictionary<string, long>(StringComparer.Ordinal);
+            days[fields[1]] = days.GetValueOrDefault(fields[1]) + num;
         }
 
         return run;
@@ -171,6 +176,9 @@ public sealed class SeedRun
 
     /// <summary>A statistic per hour of the whole span (time away included).</summary>
     public double PerHour(string kind) => Span <= 0 ? 0 : Totals.GetValueOrDefault(kind) / (Span / 3600);
+
+    /// <summary>The largest value a figure of the save took at any digest: how close the wallet came to its limit.</summary>
+    public long Largest(string name) => Digests.Count == 0 ? 0 : Digests.Max(d => d.Figures.GetValueOrDefault(name));
 
     /// <summary>A figure of the last digest (the save at the run's end).</summary>
     public long Final(string name) => Digests.Count == 0 ? 0 : Digests[^1].Figures.GetValueOrDefault(name);

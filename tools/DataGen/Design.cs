@@ -33,13 +33,14 @@ public static class Design
 
     /// <summary>
     /// Player levels: exp to leave the level (0 on the top row), cultivator limit, energy limit,
-    /// cultivator level range and coin range (× 50 coin).
+    /// cultivator level range and coin range (× 50 coin). The exp is tuned with tools/Balance against the investing
+    /// player (assets/data/DESIGN.md has the pace it gives): raise a row to slow that level, and measure again.
     /// </summary>
     public static readonly int[] LevelExp =
     [
-        40, 200, 600, 1500, 3000, 5000, 7500, 10000, 13000, 16000,
-        20000, 24000, 29000, 34000, 40000, 46000, 53000, 60000, 68000, 76000,
-        85000, 95000, 105000, 116000, 128000, 140000, 155000, 170000, 190000, 0,
+        40, 400, 1800, 3500, 6000, 10000, 22000, 45000, 80000, 130000,
+        290000, 370000, 470000, 570000, 680000, 790000, 910000, 1050000, 1200000, 1370000,
+        1560000, 1780000, 2030000, 2310000, 2630000, 3000000, 3420000, 3900000, 4450000, 0,
     ];
 
     /// <summary>Quality (WHITE, BLUE, PURPLE) → skill levels: item level range, skill exp per level, sales-skill percent.</summary>
@@ -68,7 +69,7 @@ public static class Design
         [14] = 60, [15] = 60, [16] = 60,
         [26] = 50, [28] = 50, [29] = 50, [30] = 50, [31] = 50, [78] = 50, [27] = 120,
         [3] = 45, [21] = 60, [22] = 80, [23] = 100, [24] = 120, [25] = 140,
-        [54] = 600,
+        [54] = 300,
         [35] = 10, [60] = 30, [61] = 50, [62] = 80, [63] = 120, [66] = 180, [67] = 240, [68] = 300,
     };
 

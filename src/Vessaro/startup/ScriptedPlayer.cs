@@ -130,12 +130,11 @@ public sealed partial class ScriptedPlayer
     /// <summary>Rings the bell, picks the first two cards and then the first new one; true once they walk in.</summary>
     public bool SummonCultivators()
     {
-        var before = Main.Heros.Count;
         Main.UIScript.NewHeros();
-        return ChooseCards(before);
+        return ChooseCards();
     }
 
-    private bool ChooseCards(int before)
+    private bool ChooseCards()
     {
         var panel = Main.SMScript;
         if (!WaitFor(() => panel.Step == SummonStep.WaitChooseTwo))
@@ -151,7 +150,9 @@ public sealed partial class ScriptedPlayer
         }
 
         panel.ChooseHero(2);
-        return WaitFor(() => Main.Heros.Count > before);
+        // The cards are gone once the chosen three walk in. Counting the town instead misses them in a busy town
+        // where as many leave meanwhile, and the round then waits out its longest wait.
+        return WaitFor(() => !panel.Shown);
     }
 
     /// <summary>Follows the new player's guide through the operations its highlights press (the default), or skips it.</summary>
@@ -391,7 +392,6 @@ public sealed partial class ScriptedPlayer
         var ui = Main.UIScript;
         if (!ui.CanRingWithHamer()) return false;
         var before = PlayerDBFunc.File!.energy_extr;
-        var heroes = Main.Heros.Count;
         ui.NewHerosHamer();
         if (PlayerDBFunc.File!.energy_extr != before - 1)
         {
@@ -400,7 +400,7 @@ public sealed partial class ScriptedPlayer
         }
 
         Hammers++;
-        return ChooseCards(heroes);
+        return ChooseCards();
     }
 
     /// <summary>Gold the player keeps back: what it earns comes slowly, so it is never all spent.</summary>

@@ -146,6 +146,27 @@ public class ScriptedPlayerPavilionTests
 public class AttentivePlayerTests
 {
     [Fact]
+    public void TheBellsRoundEndsWhenTheChosenWalkInThoughAsManyLeaveMeanwhile()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 2);
+        var player = new ScriptedPlayer(run);
+        Assert.True(player.BuildTown());
+        var heroes = run.Main.Heros.Count;
+        Assert.True(heroes >= 3);
+        // A busy town: whenever someone walks in, the longest there walks out.
+        run.AfterStep = () =>
+        {
+            while (run.Main.Heros.Count > heroes) run.Main.RemoveWalker(run.Main.Heros[0]);
+        };
+
+        var from = run.Ticks;
+        Assert.True(player.SummonCultivators());
+        Assert.True(run.Ticks - from < ScriptedPlayer.MAXWAIT / 3, $"the round waited {run.Ticks - from} ticks");
+        Assert.False(run.Main.SMScript.Shown);
+    }
+
+    [Fact]
     public void ItRingsWithHammersOnceTheEnergyIsSpentAndTapsTheBubblesOnlyWhereTheChecksLetIt()
     {
         using var game = TestGame.Create();

@@ -72,6 +72,9 @@ public sealed class BalanceTests
         Assert.Equal(-5, run.Totals["exp"]);
         Assert.Equal(1600 / (1320 / 3600.0), run.PerHour("coinin"), 6);
         Assert.Equal(11, run.Final("builds"));
+        Assert.Equal(1200, run.Largest("coin")); // the closing start's wallet, not the last session's quit
+        Assert.Equal(1400, run.Daily["coinin"]["2026-01-01"]); // played and offline rows of one day together
+        Assert.Equal(200, run.Daily["coinin"]["2026-01-02"]);
         Assert.Equal([(1, "炼丹房", 1.02), (6, "灵膳楼", 40.0), (15, "青木林", 660.2)],
             run.Built.Select(b => (b.Kind, b.Name, Math.Round(b.At, 6))));
 
@@ -93,5 +96,8 @@ public sealed class BalanceTests
         Assert.Contains("| level 1 | 2 / 1 |", md);
         Assert.Contains("- level 2: build:灵膳楼\n", md);
         Assert.Contains("| items sold | 7 |", md);
+        Assert.Contains("| largest coin held | 1200 |", md);
+        Assert.Contains("| 2026-01-01 | -5 / 1400 / 0 |", md);
+        Assert.Contains("| 2026-01-02 | 0 / 200 / 0 |", md);
     }
 }
