@@ -428,4 +428,40 @@ public class CompetentPlayerTests
         Assert.False(slot.CanSwitchSkill(FixedItemId.MAKE));
         Assert.False(slot.CanSwitchSkill(1)); // a good, not a sales skill
     }
+
+    [Fact]
+    public void AWorkerSlotIsBoughtOnlyForAWaitingWorkerAndWhereItEarnsMost()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        SetFile("gold", 10_000);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        drug.level = 5;
+        drug.ClearBuff();
+        // A second pill shop, far better levelled, its one slot taken by worker 8: every slot is full.
+        var plot = ui.BuildBtns.First(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.DRUG));
+        var better = BuildCatalogue.Build(FixedBuildId.DRUG, plot, ui)!;
+        better.level = 20;
+        better.ClearBuff();
+        PlayerDBFunc.AddNpc(8);
+        Assert.True(PlayerDBFunc.Npcs[8].Hire(ui));
+        Assert.True(PlayerDBFunc.GetBuildNpcSlotListByBuildId(better.id).Single().SwitchNpc(8));
+        int Slots(BuildModule b) => PlayerDBFunc.GetBuildNpcSlotListByBuildId(b.id).Count;
+
+        // No one waits: no slot is bought, whatever the coin.
+        player.Spend(ScriptedPlayer.COINRESERVE);
+        Assert.Equal((1, 1), (Slots(drug), Slots(better)));
+
+        // Worker 9 hired and waiting: one slot, in the shop where it earns more, and it sits there.
+        PlayerDBFunc.AddNpc(9);
+        Assert.True(PlayerDBFunc.Npcs[9].Hire(ui));
+        Assert.True(ScriptedPlayer.SeatScore(PlayerDBFunc.Npcs[9], better) > ScriptedPlayer.SeatScore(PlayerDBFunc.Npcs[9], drug), "the fixture's better shop does not earn more");
+        player.Spend(ScriptedPlayer.COINRESERVE);
+        Assert.Equal((1, 2), (Slots(drug), Slots(better)));
+        Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 9).build_id);
+        Assert.Empty(player.Refused);
+    }
 }
