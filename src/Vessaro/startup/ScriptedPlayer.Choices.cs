@@ -8,6 +8,14 @@ namespace Vessaro;
 /// </summary>
 public sealed partial class ScriptedPlayer
 {
+    /// <summary>A worker moves only for this much more, in percent.</summary>
+    public const int CLEARGAIN = 10;
+
+    /// <summary>Minutes a moved worker stays where it was put before it may move again.</summary>
+    public const int MOVEWAIT = 30;
+
+    private readonly Dictionary<int, long> _movedAt = new();
+
     /// <summary>
     /// A worker slot paid in coin for each hired worker waiting for a seat: in the building of its kind where it earns
     /// most (a worker who sits anywhere only where it adds something), and the worker seated in it. Answers how many.
@@ -41,4 +49,44 @@ public sealed partial class ScriptedPlayer
     private static BuildSlotData? NextSeat(BuildModule build) =>
         DataDBFunc.GetBuildNpcSlotsByBuildId(build.build_id).Where(r => !BuildModule.PaidInGold(r) && build.CanPurchaseNpcSlot(r))
             .OrderBy(r => r.slot_index).FirstOrDefault();
+
+    /// <summary>
+    /// Moves a seated worker to an empty slot where it earns clearly more (<see cref="CLEARGAIN"/>), as the chooser
+    /// does: its slot emptied, then the worker picked in the other; never again within <see cref="MOVEWAIT"/> minutes.
+    /// </summary>
+    private List<string> MoveSeated()
+    {
+        var done = new List<string>();
+        foreach (var seat in PlayerDBFunc.BuildNpcSlot.Where(s => s.npc_id > 0).ToList())
+        {
+            var npcId = seat.npc_id;
+            if (!PlayerDBFunc.Npcs.TryGetValue(npcId, out var npc) || !PlayerDBFunc.Builds.TryGetValue(seat.build_id, out var from)) continue;
+            if (_movedAt.TryGetValue(npcId, out var at) && _game.Ticks - at < MOVEWAIT * MINUTE) continue;
+            var kind = DataDBFunc.Npcs[npcId].build_id;
+            var here = SeatScore(npc, from);
+            var best = Standing().Where(b => b.id != from.id && (kind == 0 || b.build_id == kind))
+                .Select(b => (Build: b, Slot: PlayerDBFunc.GetBuildNpcSlotListByBuildId(b.id).FirstOrDefault(s => s.npc_id == 0), Score: SeatScore(npc, b)))
+                .Where(c => c.Slot is not null)
+                .OrderByDescending(c => c.Score).ThenBy(c => c.Build.id)
+                .FirstOrDefault();
+            if (best.Slot is null || best.Score <= 0 || best.Score <= here * (1 + CLEARGAIN / 100f)) continue;
+            if (!seat.CanSwitchNpc(0) || !seat.SwitchNpc(0))
+            {
+                Refused.Add("unseat " + npcId);
+                continue;
+            }
+
+            if (best.Slot.CanSwitchNpc(npcId) && SwitchNpc.Candidates(best.Build, best.Slot).Contains(npcId) && best.Slot.SwitchNpc(npcId))
+            {
+                _movedAt[npcId] = _game.Ticks;
+                done.Add("move " + npcId);
+                continue;
+            }
+
+            Refused.Add("move " + npcId);
+            seat.SwitchNpc(npcId);
+        }
+
+        return done;
+    }
 }

@@ -295,7 +295,8 @@ public sealed partial class ScriptedPlayer
 
     /// <summary>
     /// Seats each free worker where it earns most per minute (an empty slot the chooser offers it; one of no kind only
-    /// where it adds something) and switches on its best sales skill; then, the best earners first, buys points
+    /// where it adds something), moves a seated one where it earns clearly more and switches on the best sales skill
+    /// of each; then, the best earners first, buys points
     /// when a worker has none to spend and trains the skill whose next level adds most per minute, waiting for its coin
     /// rather than training a lesser one; raises GOLD workers with gold to spare.
     /// </summary>
@@ -308,6 +309,7 @@ public sealed partial class ScriptedPlayer
             if (SeatBest(npc)) done.Add("seat " + npc.id);
         }
 
+        done.AddRange(MoveSeated());
         foreach (var seat in PlayerDBFunc.BuildNpcSlot.Where(s => s.npc_id > 0).ToList())
         {
             if (SwitchSales(seat)) done.Add("sales " + seat.npc_id);

@@ -464,4 +464,32 @@ public class CompetentPlayerTests
         Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 9).build_id);
         Assert.Empty(player.Refused);
     }
+
+    [Fact]
+    public void ASeatedWorkerMovesToAClearlyBetterShopAndNotBackSoon()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        var plot = ui.BuildBtns.First(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.DRUG));
+        var better = BuildCatalogue.Build(FixedBuildId.DRUG, plot, ui)!;
+        better.level = 20;
+        better.ClearBuff();
+        var npc = PlayerDBFunc.Npcs[7];
+        Assert.True(ScriptedPlayer.SeatScore(npc, better) > 1.1f * ScriptedPlayer.SeatScore(npc, drug), "the fixture's new shop is not clearly better");
+
+        Assert.Contains("move 7", player.Grow());
+        Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7).build_id);
+
+        // The old shop made better still: the worker stays put for a while.
+        drug.level = 40;
+        drug.ClearBuff();
+        Assert.True(ScriptedPlayer.SeatScore(npc, drug) > 1.1f * ScriptedPlayer.SeatScore(npc, better));
+        Assert.DoesNotContain("move 7", player.Grow());
+        Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7).build_id);
+        Assert.Empty(player.Refused);
+    }
 }
