@@ -89,4 +89,17 @@ public sealed partial class ScriptedPlayer
 
         return done;
     }
+
+    /// <summary>
+    /// What one hammer brings: one more bell, three cultivators, each paying what the cultivators who came in the
+    /// last two hours paid at the buildings apiece. Nothing for a player who never rings with hammers.
+    /// </summary>
+    public float HammerWorth()
+    {
+        if (!Attentive) return 0;
+        var hour = TownStats.HourOf(FuncScript.GetTimeStep());
+        var coin = Main.Stats.HourSeries(StatKind.COIN, hour).TakeLast(2).Sum(n => (long)n);
+        var arrived = Main.Stats.HourSeries(StatKind.ARRIVED, hour).TakeLast(2).Sum();
+        return arrived > 0 ? 3f * coin / arrived : 0;
+    }
 }

@@ -492,4 +492,31 @@ public class CompetentPlayerTests
         Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7).build_id);
         Assert.Empty(player.Refused);
     }
+
+    [Fact]
+    public void TheHammerIsTrainedForTheBellItRingsWhenThatEarnsMost()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        SetFile("coin", 100_000);
+        // The town's recent cultivators paid well: a hammer's three are worth far more than a treasure.
+        run.Main.Stats.Record(StatKind.ARRIVED, 0, 10);
+        run.Main.Stats.Record(StatKind.COIN, FixedBuildId.DRUG, 100_000);
+        var npc = PlayerDBFunc.Npcs[95];
+        foreach (var s in npc.SortedSkills())
+        {
+            s.level = 1;
+            s.exp = 0;
+            PlayerDBFunc.SetNpcItem(s);
+        }
+
+        npc.point = 1;
+        PlayerDBFunc.SetNpcPoint(npc);
+        var before = npc.SortedSkills().ToDictionary(s => s.item_id, s => (s.level, s.exp));
+
+        Assert.Contains("train 95", player.Grow());
+
+        Assert.Equal(FixedItemId.HAMER, npc.SortedSkills().Single(s => (s.level, s.exp) != before[s.item_id]).item_id);
+        Assert.Empty(player.Refused);
+    }
 }
