@@ -40,7 +40,7 @@ public sealed partial class ScriptedPlayer
         var worker = PlayerDBFunc.Npcs.TryGetValue(skill.npc_id, out var npc) ? npc.level : 0;
         var low = Math.Min(row.min + NpcModule.ItemLevelMin(worker), row.max);
         var isHammer = skill.item_id == FixedItemId.HAMER;
-        var value = isHammer ? hammer : UnitValue(skill.item_id, (low + row.max) / 2f);
+        var value = isHammer ? hammer : UnitValue(skill.item_id, (low + row.max) / 2f) * Rate(item, build);
         if (value <= 0) return 0;
         var units = item.num + build.GetItemNum();
         var gain = units * value * (item.type == (int)ItemType.ITEM && !isHammer ? build.GetPrice() : 1f) - build.GetCost(skill);
@@ -48,6 +48,14 @@ public sealed partial class ScriptedPlayer
         var seconds = row.make_time / (speed * Settings.TICKS);
         return MathF.Max(0, gain) * 60f / seconds;
     }
+
+    /// <summary>The building's multiplier on the exp a monster or treasure made there pays; 1 for goods.</summary>
+    private static float Rate(ItemData item, BuildModule build) => (ItemType)item.type switch
+    {
+        ItemType.MONSTER => build.GetMonsterExp(),
+        ItemType.TREASURE => build.GetTreasureExp(),
+        _ => 1f,
+    };
 
     /// <summary>The best a worker's making skills earn per minute in that building.</summary>
     public static float BestPerMinute(int npcId, BuildModule build) =>

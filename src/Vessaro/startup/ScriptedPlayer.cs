@@ -22,6 +22,12 @@ public sealed partial class ScriptedPlayer
     /// buys places, slots and effects with spare coin and fires the effects when ready.</summary>
     public bool Invest { get; set; }
 
+    /// <summary>
+    /// Share of the time the player is away (0 for one always at the window): goods that no mark re-makes earn
+    /// nothing then, which is what a shop's choice between more units and more marks weighs.
+    /// </summary>
+    public float AwayShare { get; set; }
+
     /// <summary>Also rings the bell with finished hammers once the energy is spent, and taps the income bubbles
     /// as they rise, as an attentive player at the window does; each only when its check lets the press through.</summary>
     public bool Attentive { get; set; }
@@ -258,6 +264,7 @@ public sealed partial class ScriptedPlayer
                 acts += Grow().Count;
                 acts += Spend(COINRESERVE + SavingFor());
                 acts += FireEffects();
+                acts += ChooseEffects();
             }
             else
             {

@@ -429,6 +429,62 @@ public class CompetentPlayerTests
         Assert.False(slot.CanSwitchSkill(1)); // a good, not a sales skill
     }
 
+    [Theory]
+    // Always at the window: the player re-orders what sells out itself, one more pill per order earns more.
+    [InlineData(0f, 1)]
+    // Away most of the time: five of eight places unmarked stand sold out while away, the marks earn more.
+    [InlineData(0.9f, 2)]
+    public void AShopsChoiceOfUnitsOrMarksFollowsWhatEarnsMore(float away, int chosen)
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        player.AwayShare = away;
+        SetFile("coin", 10_000);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        drug.level = 10;
+        drug.item_slot = 8;
+        drug.ClearBuff();
+        Assert.NotNull(drug.PayEffect(DataDBFunc.GetBuildEffectsByBuildId(FixedBuildId.DRUG).Single(r => r.GetEffectId().SequenceEqual([1, 2])), run.Main.UIScript));
+        var effect = PlayerDBFunc.GetBuildEffectListByBuildId(drug.id).Single(e => e.CanCycle());
+
+        player.ChooseEffects();
+
+        Assert.Equal(chosen, effect.active_id);
+        Assert.Equal((long)chosen, Convert.ToInt64(game.SaveScalar("select active_id from buildeffect where id = " + effect.id)));
+        Assert.Equal(0, player.ChooseEffects()); // settled: no switch back and forth
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void ACavesInjuryChoiceFollowsTheCuresTheTownMakes()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 20);
+        SetFile("coin", 10_000);
+        SetFile("gold", 10_000);
+        var cave = ScriptedPlayer.Build(14)!;
+        cave.level = 4;
+        cave.ClearBuff();
+        Assert.NotNull(cave.PayEffect(DataDBFunc.BuildEffect[104], ui));
+        var effect = PlayerDBFunc.GetBuildEffectListByBuildId(cave.id).Single(e => e.build_effect_id == 104);
+        Assert.Equal(38, effect.active_id);
+
+        // A sword maker hired: breaking weapons sells swords, the last of the three options.
+        PlayerDBFunc.AddNpc(56);
+        Assert.True(PlayerDBFunc.Npcs[56].Hire(ui));
+        Assert.Equal(1, player.ChooseEffects());
+        Assert.Equal(74, effect.active_id);
+
+        // Then an armour maker: two of the three races want its armour, which sells for more than a sixth's sword.
+        PlayerDBFunc.AddNpc(31);
+        Assert.True(PlayerDBFunc.Npcs[31].Hire(ui));
+        Assert.Equal(1, player.ChooseEffects());
+        Assert.Equal(41, effect.active_id);
+        Assert.Empty(player.Refused);
+    }
+
     [Fact]
     public void AWorkerSlotIsBoughtOnlyForAWaitingWorkerAndWhereItEarnsMost()
     {
