@@ -166,7 +166,7 @@ public static class HeadlessMain
         if (SaveFileCommand.Run(export, import, "vessaro --headless") is { } done) return done;
 
         var clock = new ManualClock(wall + TimeSpan.FromSeconds(offset));
-        var run = new Starts(seed, play, invest, attentive, follow, digest);
+        var run = new Starts(seed, play, invest, attentive, follow, digest) { AwayShare = sessions is null ? 0f : AwayOf(sessions) };
         HeadlessGame? last;
         if (sessions is null)
         {
@@ -216,9 +216,16 @@ public static class HeadlessMain
     }
 
     /// <summary>One start of the game, as a player's: what it does once loaded, and the lines it prints.</summary>
+    /// <summary>The share of a pattern's cycle spent away.</summary>
+    private static float AwayOf(SessionPattern sessions) =>
+        sessions.Cycle > TimeSpan.Zero ? (float)(sessions.Parts.Where(p => !p.On).Sum(p => p.Span.TotalSeconds) / sessions.Cycle.TotalSeconds) : 0f;
+
     private sealed class Starts(int seed, bool play, bool invest, bool attentive, bool follow, long digest)
     {
         private int _starts;
+
+        /// <summary>The share of the time the player is away between starts, for its choices.</summary>
+        public float AwayShare { get; init; }
 
         /// <summary>
         /// Starts on <paramref name="clock"/>, plays the ticks <paramref name="ticks"/> gives once loaded, quits.
@@ -267,6 +274,7 @@ public static class HeadlessMain
             {
                 player.Invest = invest;
                 player.Attentive = attentive;
+                player.AwayShare = AwayShare;
                 player.FollowGuide = follow;
                 // A town past its opening is played on as it stands; an opening cut short resumes at its guide step.
                 if (_starts == 1 || Guide.Stored != Guide.FINISHED) player.BuildTown();

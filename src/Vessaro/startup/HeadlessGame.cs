@@ -37,11 +37,13 @@ public sealed class HeadlessGame
 
     /// <summary>
     /// Starts the game with the platform services already set (paths, preferences) on <paramref name="clock"/>,
-    /// as a new process would: every cache empty. Consent is given as a player would, and loading runs to its end.
+    /// as a new process would: every cache empty and a video service of its own (a video in flight when the last
+    /// start quit is lost with it). Consent is given as a player would, and loading runs to its end.
     /// </summary>
     public static HeadlessGame Start(ManualClock clock, int seed)
     {
         Services.Clock = clock;
+        Services.Ads = new LocalVideoAds();
         GameRandom.Shared.Reseed(seed);
         ResetCaches();
         var game = new HeadlessGame(clock);

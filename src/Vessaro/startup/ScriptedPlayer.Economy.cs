@@ -30,21 +30,32 @@ public sealed partial class ScriptedPlayer
     /// <summary>
     /// What the skill earns per minute at skill level <paramref name="skillLevel"/> in <paramref name="build"/>: the
     /// units of one order times the value of the mean item level it makes (goods at the building's price), less the
-    /// order's cost, over its making time at the building's speed. 0 for what makes nothing worth selling.
+    /// order's cost, over its making time at the building's speed. 0 for what makes nothing worth selling. A hammer
+    /// sells for nothing: it is worth <paramref name="hammer"/>, what the bell it rings brings.
     /// </summary>
-    public static float PerMinute(NpcItemModule skill, int skillLevel, BuildModule build)
+    public static float PerMinute(NpcItemModule skill, int skillLevel, BuildModule build, float hammer = 0)
     {
         var row = NpcItemModule.FindRow(skill.npc_id, skill.item_id, skillLevel);
         if (row is not { make_time: > 0 } || !DataDBFunc.Items.TryGetValue(skill.item_id, out var item)) return 0;
         var worker = PlayerDBFunc.Npcs.TryGetValue(skill.npc_id, out var npc) ? npc.level : 0;
         var low = Math.Min(row.min + NpcModule.ItemLevelMin(worker), row.max);
-        var value = UnitValue(skill.item_id, (low + row.max) / 2f);
+        var isHammer = skill.item_id == FixedItemId.HAMER;
+        var value = isHammer ? hammer : UnitValue(skill.item_id, (low + row.max) / 2f) * Rate(item, build);
         if (value <= 0) return 0;
         var units = item.num + build.GetItemNum();
-        var gain = units * value * (item.type == (int)ItemType.ITEM ? build.GetPrice() : 1f) - build.GetCost(skill);
-        var seconds = row.make_time / (build.GetMakeSpeed() * Settings.TICKS);
+        var gain = units * value * (item.type == (int)ItemType.ITEM && !isHammer ? build.GetPrice() : 1f) - build.GetCost(skill);
+        var speed = build.GetMakeSpeed() + (isHammer ? TownRates.HamerRate() : 0f);
+        var seconds = row.make_time / (speed * Settings.TICKS);
         return MathF.Max(0, gain) * 60f / seconds;
     }
+
+    /// <summary>The building's multiplier on the exp a monster or treasure made there pays; 1 for goods.</summary>
+    private static float Rate(ItemData item, BuildModule build) => (ItemType)item.type switch
+    {
+        ItemType.MONSTER => build.GetMonsterExp(),
+        ItemType.TREASURE => build.GetTreasureExp(),
+        _ => 1f,
+    };
 
     /// <summary>The best a worker's making skills earn per minute in that building.</summary>
     public static float BestPerMinute(int npcId, BuildModule build) =>
@@ -95,13 +106,16 @@ public sealed partial class ScriptedPlayer
             .Where(k => k is not null)
             .Sum(k => build.GetCost(k!) * 60f * build.GetMakeSpeed() * Settings.TICKS / k!.ThisLevel()!.make_time);
 
-    /// <summary>What one more level of the skill adds per minute where the worker sits (a sales skill only while switched on).</summary>
-    public static float TrainGain(NpcItemModule skill, BuildNpcSlotModule seat)
+    /// <summary>
+    /// What one more level of the skill adds per minute where the worker sits (a sales skill only while switched on;
+    /// a hammer at <paramref name="hammer"/> apiece).
+    /// </summary>
+    public static float TrainGain(NpcItemModule skill, BuildNpcSlotModule seat, float hammer = 0)
     {
         if (!PlayerDBFunc.Builds.TryGetValue(seat.build_id, out var build) || skill.NextLevel() is not { } next) return 0;
         if (IsSales(skill.item_id))
             return seat.active_id == skill.item_id ? SalesWorth(skill.item_id, next.max - (skill.ThisLevel()?.max ?? 0), build) : 0;
-        return PerMinute(skill, skill.level + 1, build) - PerMinute(skill, skill.level, build);
+        return PerMinute(skill, skill.level + 1, build, hammer) - PerMinute(skill, skill.level, build, hammer);
     }
 
     private static bool IsSales(int itemId) => DataDBFunc.Items.TryGetValue(itemId, out var d) && d.type == (int)ItemType.ASSIST;
@@ -295,7 +309,8 @@ public sealed partial class ScriptedPlayer
 
     /// <summary>
     /// Seats each free worker where it earns most per minute (an empty slot the chooser offers it; one of no kind only
-    /// where it adds something) and switches on its best sales skill; then, the best earners first, buys points
+    /// where it adds something), moves a seated one where it earns clearly more and switches on the best sales skill
+    /// of each; then, the best earners first, buys points
     /// when a worker has none to spend and trains the skill whose next level adds most per minute, waiting for its coin
     /// rather than training a lesser one; raises GOLD workers with gold to spare.
     /// </summary>
@@ -308,11 +323,13 @@ public sealed partial class ScriptedPlayer
             if (SeatBest(npc)) done.Add("seat " + npc.id);
         }
 
+        done.AddRange(MoveSeated());
         foreach (var seat in PlayerDBFunc.BuildNpcSlot.Where(s => s.npc_id > 0).ToList())
         {
             if (SwitchSales(seat)) done.Add("sales " + seat.npc_id);
         }
 
+        var hammer = HammerWorth();
         var seated = PlayerDBFunc.BuildNpcSlot.Where(s => s.npc_id > 0 && PlayerDBFunc.Npcs.ContainsKey(s.npc_id))
             .Select(s => (Seat: s, Npc: PlayerDBFunc.Npcs[s.npc_id]))
             .OrderByDescending(p => PlayerDBFunc.Builds.TryGetValue(p.Seat.build_id, out var b) ? SeatScore(p.Npc, b) : 0)
@@ -328,7 +345,7 @@ public sealed partial class ScriptedPlayer
             while (npc.point > 0)
             {
                 var best = npc.SortedSkills().Where(s => s.NextLevel() is not null)
-                    .OrderByDescending(s => TrainGain(s, seat)).ThenBy(s => s.ThisLevel()?.coin ?? 0).FirstOrDefault();
+                    .OrderByDescending(s => TrainGain(s, seat, hammer)).ThenBy(s => s.ThisLevel()?.coin ?? 0).FirstOrDefault();
                 if (best is null || !npc.CanSkillAdd(best) || Coin() - best.ThisLevel()!.coin < COINRESERVE) break;
                 if (!npc.SkillAdd(best, ui).Done)
                 {

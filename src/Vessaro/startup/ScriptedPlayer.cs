@@ -22,6 +22,12 @@ public sealed partial class ScriptedPlayer
     /// buys places, slots and effects with spare coin and fires the effects when ready.</summary>
     public bool Invest { get; set; }
 
+    /// <summary>
+    /// Share of the time the player is away (0 for one always at the window): goods that no mark re-makes earn
+    /// nothing then, which is what a shop's choice between more units and more marks weighs.
+    /// </summary>
+    public float AwayShare { get; set; }
+
     /// <summary>Also rings the bell with finished hammers once the energy is spent, and taps the income bubbles
     /// as they rise, as an attentive player at the window does; each only when its check lets the press through.</summary>
     public bool Attentive { get; set; }
@@ -82,13 +88,14 @@ public sealed partial class ScriptedPlayer
     public bool Mark(BuildItemModule item) => item.mark == 1 || item.ToggleMark();
 
     /// <summary>
-    /// What a player does with spare coin, cheapest first, keeping <paramref name="reserve"/> for orders: level
-    /// buildings up, buy item and cultivator places, worker slots paid in coin and effects. Answers how many it bought.
+    /// What a player does with spare coin, keeping <paramref name="reserve"/> for orders: first a worker slot paid in
+    /// coin for each hired worker waiting for a seat, then, building by building, item and cultivator places, effects
+    /// and levels. Answers how many it bought.
     /// </summary>
     public int Spend(int reserve)
     {
         var ui = Main.UIScript;
-        var bought = 0;
+        var bought = BuySeats(reserve);
         foreach (var build in PlayerDBFunc.Builds.Values.Where(b => b.path_id > 0 && b.locked == 0).ToList())
         {
             var coin = PlayerDBFunc.File?.coin ?? 0;
@@ -96,11 +103,6 @@ public sealed partial class ScriptedPlayer
             coin = PlayerDBFunc.File?.coin ?? 0;
             if (build.Group() is BuildGroup.SHOP or BuildGroup.CAVE
                 && build.NextPlace(SlotType.Hero) is { } hero && coin - hero.coin >= reserve && build.AddSlot(SlotType.Hero, ui)) bought++;
-            foreach (var row in DataDBFunc.GetBuildNpcSlotsByBuildId(build.build_id))
-            {
-                if (!BuildModule.PaidInGold(row) && (PlayerDBFunc.File?.coin ?? 0) - row.coin >= reserve
-                    && build.PurchaseNpcSlot(row, ui) is not null) bought++;
-            }
             foreach (var row in DataDBFunc.GetBuildEffectsByBuildId(build.build_id))
             {
                 if ((PlayerDBFunc.File?.coin ?? 0) - row.coin >= reserve && build.PayEffect(row, ui) is not null) bought++;
@@ -262,6 +264,7 @@ public sealed partial class ScriptedPlayer
                 acts += Grow().Count;
                 acts += Spend(COINRESERVE + SavingFor());
                 acts += FireEffects();
+                acts += ChooseEffects();
             }
             else
             {

@@ -33,3 +33,24 @@ public sealed class HeadlessTownTests
         Assert.Equal(made, SceneNode.Created);
     }
 }
+
+public sealed class HeadlessRestartTests
+{
+    [Fact]
+    public void AVideoAskedForJustBeforeTheQuitIsLostWithTheSessionAsARealRestartLosesIt()
+    {
+        using var game = TestGame.Create();
+        var run = HeadlessGame.Start(game.Clock, seed: 1);
+        Assert.True(new ScriptedPlayer(run).BuildTown());
+        var cell = run.Main.Offers.Cells.First(c => c.Ready(FuncScript.GetTimeStep()) && !c.HasReward);
+        cell.ClickSelf();
+        run.RunTicks(LocalVideoAds.LOAD_TICKS + 2);
+        Assert.True(((LocalVideoAds)Services.Ads).IsShowing, "the fixture's video is not on screen");
+        run.Quit();
+
+        var next = HeadlessGame.Start(game.Clock, seed: 2);
+        Assert.False(((LocalVideoAds)Services.Ads).IsShowing);
+        next.RunTicks(LocalVideoAds.VIDEO_TICKS + 10);
+        Assert.DoesNotContain(next.Main.Offers.Cells, c => c.HasReward);
+    }
+}

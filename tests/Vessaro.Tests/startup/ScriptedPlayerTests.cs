@@ -428,4 +428,151 @@ public class CompetentPlayerTests
         Assert.False(slot.CanSwitchSkill(FixedItemId.MAKE));
         Assert.False(slot.CanSwitchSkill(1)); // a good, not a sales skill
     }
+
+    [Theory]
+    // Always at the window: the player re-orders what sells out itself, one more pill per order earns more.
+    [InlineData(0f, 1)]
+    // Away most of the time: five of eight places unmarked stand sold out while away, the marks earn more.
+    [InlineData(0.9f, 2)]
+    public void AShopsChoiceOfUnitsOrMarksFollowsWhatEarnsMore(float away, int chosen)
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        player.AwayShare = away;
+        SetFile("coin", 10_000);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        drug.level = 10;
+        drug.item_slot = 8;
+        drug.ClearBuff();
+        Assert.NotNull(drug.PayEffect(DataDBFunc.GetBuildEffectsByBuildId(FixedBuildId.DRUG).Single(r => r.GetEffectId().SequenceEqual([1, 2])), run.Main.UIScript));
+        var effect = PlayerDBFunc.GetBuildEffectListByBuildId(drug.id).Single(e => e.CanCycle());
+
+        player.ChooseEffects();
+
+        Assert.Equal(chosen, effect.active_id);
+        Assert.Equal((long)chosen, Convert.ToInt64(game.SaveScalar("select active_id from buildeffect where id = " + effect.id)));
+        Assert.Equal(0, player.ChooseEffects()); // settled: no switch back and forth
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void ACavesInjuryChoiceFollowsTheCuresTheTownMakes()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 20);
+        SetFile("coin", 10_000);
+        SetFile("gold", 10_000);
+        var cave = ScriptedPlayer.Build(14)!;
+        cave.level = 4;
+        cave.ClearBuff();
+        Assert.NotNull(cave.PayEffect(DataDBFunc.BuildEffect[104], ui));
+        var effect = PlayerDBFunc.GetBuildEffectListByBuildId(cave.id).Single(e => e.build_effect_id == 104);
+        Assert.Equal(38, effect.active_id);
+
+        // A sword maker hired: breaking weapons sells swords, the last of the three options.
+        PlayerDBFunc.AddNpc(56);
+        Assert.True(PlayerDBFunc.Npcs[56].Hire(ui));
+        Assert.Equal(1, player.ChooseEffects());
+        Assert.Equal(74, effect.active_id);
+
+        // Then an armour maker: two of the three races want its armour, which sells for more than a sixth's sword.
+        PlayerDBFunc.AddNpc(31);
+        Assert.True(PlayerDBFunc.Npcs[31].Hire(ui));
+        Assert.Equal(1, player.ChooseEffects());
+        Assert.Equal(41, effect.active_id);
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void AWorkerSlotIsBoughtOnlyForAWaitingWorkerAndWhereItEarnsMost()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        SetFile("gold", 10_000);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        drug.level = 5;
+        drug.ClearBuff();
+        // A second pill shop, far better levelled, its one slot taken by worker 8: every slot is full.
+        var plot = ui.BuildBtns.First(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.DRUG));
+        var better = BuildCatalogue.Build(FixedBuildId.DRUG, plot, ui)!;
+        better.level = 20;
+        better.ClearBuff();
+        PlayerDBFunc.AddNpc(8);
+        Assert.True(PlayerDBFunc.Npcs[8].Hire(ui));
+        Assert.True(PlayerDBFunc.GetBuildNpcSlotListByBuildId(better.id).Single().SwitchNpc(8));
+        int Slots(BuildModule b) => PlayerDBFunc.GetBuildNpcSlotListByBuildId(b.id).Count;
+
+        // No one waits: no slot is bought, whatever the coin.
+        player.Spend(ScriptedPlayer.COINRESERVE);
+        Assert.Equal((1, 1), (Slots(drug), Slots(better)));
+
+        // Worker 9 hired and waiting: one slot, in the shop where it earns more, and it sits there.
+        PlayerDBFunc.AddNpc(9);
+        Assert.True(PlayerDBFunc.Npcs[9].Hire(ui));
+        Assert.True(ScriptedPlayer.SeatScore(PlayerDBFunc.Npcs[9], better) > ScriptedPlayer.SeatScore(PlayerDBFunc.Npcs[9], drug), "the fixture's better shop does not earn more");
+        player.Spend(ScriptedPlayer.COINRESERVE);
+        Assert.Equal((1, 2), (Slots(drug), Slots(better)));
+        Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 9).build_id);
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void ASeatedWorkerMovesToAClearlyBetterShopAndNotBackSoon()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        var ui = run.Main.UIScript;
+        SetFile("level", 5);
+        SetFile("coin", 100_000);
+        var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
+        var plot = ui.BuildBtns.First(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.DRUG));
+        var better = BuildCatalogue.Build(FixedBuildId.DRUG, plot, ui)!;
+        better.level = 20;
+        better.ClearBuff();
+        var npc = PlayerDBFunc.Npcs[7];
+        Assert.True(ScriptedPlayer.SeatScore(npc, better) > 1.1f * ScriptedPlayer.SeatScore(npc, drug), "the fixture's new shop is not clearly better");
+
+        Assert.Contains("move 7", player.Grow());
+        Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7).build_id);
+
+        // The old shop made better still: the worker stays put for a while.
+        drug.level = 40;
+        drug.ClearBuff();
+        Assert.True(ScriptedPlayer.SeatScore(npc, drug) > 1.1f * ScriptedPlayer.SeatScore(npc, better));
+        Assert.DoesNotContain("move 7", player.Grow());
+        Assert.Equal(better.id, PlayerDBFunc.BuildNpcSlot.Single(s => s.npc_id == 7).build_id);
+        Assert.Empty(player.Refused);
+    }
+
+    [Fact]
+    public void TheHammerIsTrainedForTheBellItRingsWhenThatEarnsMost()
+    {
+        using var game = TestGame.Create();
+        var (run, player) = Opened(game);
+        SetFile("coin", 100_000);
+        // The town's recent cultivators paid well: a hammer's three are worth far more than a treasure.
+        run.Main.Stats.Record(StatKind.ARRIVED, 0, 10);
+        run.Main.Stats.Record(StatKind.COIN, FixedBuildId.DRUG, 100_000);
+        var npc = PlayerDBFunc.Npcs[95];
+        foreach (var s in npc.SortedSkills())
+        {
+            s.level = 1;
+            s.exp = 0;
+            PlayerDBFunc.SetNpcItem(s);
+        }
+
+        npc.point = 1;
+        PlayerDBFunc.SetNpcPoint(npc);
+        var before = npc.SortedSkills().ToDictionary(s => s.item_id, s => (s.level, s.exp));
+
+        Assert.Contains("train 95", player.Grow());
+
+        Assert.Equal(FixedItemId.HAMER, npc.SortedSkills().Single(s => (s.level, s.exp) != before[s.item_id]).item_id);
+        Assert.Empty(player.Refused);
+    }
 }
