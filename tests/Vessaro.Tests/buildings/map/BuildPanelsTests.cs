@@ -223,6 +223,40 @@ public sealed class BuildPanelsTests : IDisposable
         Assert.Equal(0, owned.Effect.num); // closed without firing
     }
 
+    [Theory]
+    // building level, item places held
+    [InlineData(30, 12)] // a late shop: places and making cost thousands
+    [InlineData(1, 2)]   // a new shop: the guide's first look
+    public void PlaceAndSkillCellsKeepTheirLinesInsideTheFrame(int level, int places)
+    {
+        var build = Drug(level);
+        build.item_slot = places;
+        Coin(10_000_000);
+        P.ShowShop(build);
+
+        var add = P.Shop.ItemAdd!.Btn;
+        Assert.StartsWith("支出 ", Line(add, "PriceTxt").Text);
+        foreach (var name in new[] { "PriceTxt", "ExpTxt" }) AssertInside(Line(add, name), add.Size);
+        foreach (var skill in P.Shop.Salers[0].Skills)
+        foreach (var name in new[] { "LevelTxt", "CostTxt" })
+        {
+            var line = Line(skill.Cell, name);
+            if (line.Visible) AssertInside(line, skill.Cell.Size);
+        }
+    }
+
+    private static LabelNode Line(SceneNode cell, string name) => cell.Find<LabelNode>(name)!;
+
+    /// <summary>Clear of the cell's frame: its edge at the sides, its whole border above and below.</summary>
+    private static void AssertInside(LabelNode line, Vector2 cell)
+    {
+        var width = Services.Text.Width(line.Text, line.FontSize);
+        var half = Services.Text.LineHeight(line.FontSize) / 2;
+        Assert.True(width <= cell.X - 24, line.Name + " runs past its cell: " + line.Text);
+        Assert.True(MathF.Abs(line.Position.Y) + half <= cell.Y / 2 - 20, line.Name + " lies on the frame: " + line.Text);
+        Assert.True(line.FontSize >= 16f, line.Name + " is too small to read");
+    }
+
     [Fact]
     public void TheTwentiethItemPlaceRemovesTheAddButton()
     {
