@@ -245,6 +245,22 @@ public sealed class BuildPanelsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AStockedCellDrawsItsLevelOnItsBadgeOverThePicture()
+    {
+        var build = Drug();
+        _w.Town.Stock(build, 1, level: 11);
+        P.ShowShop(build);
+        var cell = P.Shop.Cells[0].Cell;
+        Assert.True(cell.Find("LevelTxt")!.VisibleInTree);
+
+        var drawn = new List<DrawItem>();
+        _w.Scene.CollectDrawList(_w.Scene.Screen, drawn);
+        int At(string name) => drawn.FindIndex(d => d.Node == cell.Find(name) || (name == "" && d.Node == cell));
+        Assert.True(At("") < At("Img") && At("Img") < At("LevelTxt/Badge") && At("LevelTxt/Badge") < At("LevelTxt"),
+            "cell, picture, badge, figure: " + At("") + ", " + At("Img") + ", " + At("LevelTxt/Badge") + ", " + At("LevelTxt"));
+    }
+
     private static LabelNode Line(SceneNode cell, string name) => cell.Find<LabelNode>(name)!;
 
     /// <summary>Clear of the cell's frame: its edge at the sides, its whole border above and below.</summary>
