@@ -259,35 +259,47 @@ public sealed class BuildPanelsTests : IDisposable
         int At(string name) => drawn.FindIndex(d => d.Node == cell.Find(name) || (name == "" && d.Node == cell));
         Assert.True(At("") < At("Img") && At("Img") < At("LevelTxt/Badge") && At("LevelTxt/Badge") < At("LevelTxt"),
             "cell, picture, badge, figure: " + At("") + ", " + At("Img") + ", " + At("LevelTxt/Badge") + ", " + At("LevelTxt"));
+        var level = cell.Find<LabelNode>("LevelTxt")!;
+        Assert.Equal("11", level.Text);
+        var badge = level.Find<PictureNode>("Badge")!;
+        AssertReads(level, [(badge.Key!, level.Position + badge.Position, badge.Size)]);
     }
 
     [Fact]
     public void AWorkersLevelReadsOnItsPortraitInTheSlotAndTheChooser()
     {
+        // The "Lv" prefix: these are the worker's figures, not another label of the cell.
         var build = Drug();
         _w.Town.Hire(7);
         Assert.True(PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Single().SwitchNpc(7));
         P.ShowShop(build);
         var slot = P.Shop.Salers[0].SlotBtn;
+        Assert.StartsWith("Lv", slot.Find<LabelNode>("LevelTxt")!.Text);
         AssertReads(slot.Find<LabelNode>("LevelTxt")!, slot);
         slot.Tap();
         var cell = P.Chooser.NpcCells[0];
         AssertReads(cell.Find<LabelNode>("LevelTxt")!, cell);
     }
 
-    /// <summary>
-    /// The label's colour, or its edge's when it has one, against the pictures under it (the cell's, then those
-    /// added before the label), averaged over the label's box: a contrast ratio of at least 3, as large text needs.
-    /// </summary>
+    /// <summary>The pictures under a label on a cell: the cell's own, then those added before the label.</summary>
     private static void AssertReads(LabelNode label, PictureNode cell)
     {
-        Assert.StartsWith("Lv", label.Text);
-        var under = new List<PictureNode> { cell };
+        var under = new List<(string, Vector2, Vector2)> { (cell.Key!, Vector2.Zero, cell.Size) };
         foreach (var child in cell.Children)
         {
             if (child == label) break;
-            if (child is PictureNode { Key: not null } p && p.VisibleInTree) under.Add(p);
+            if (child is PictureNode { Key: not null } p && p.VisibleInTree) under.Add((p.Key, p.Position, p.Size));
         }
+        AssertReads(label, under);
+    }
+
+    /// <summary>
+    /// The label's colour, or its edge's when it has one, against the pictures under it (key, centre and size in
+    /// the label's parent's space, bottom first), averaged over the label's box: a contrast ratio of at least 3,
+    /// as large text needs.
+    /// </summary>
+    private static void AssertReads(LabelNode label, List<(string Key, Vector2 At, Vector2 Size)> under)
+    {
         var size = new Vector2(Services.Text.Width(label.Text, label.FontSize), Services.Text.LineHeight(label.FontSize));
         double sum = 0;
         int n = 0;
@@ -298,8 +310,7 @@ public sealed class BuildPanelsTests : IDisposable
             var (r, g, b) = (0.0, 0.0, 0.0);
             foreach (var p in under)
             {
-                var local = p == cell ? at : at - p.Position;
-                if (!Sample(p.Key!, local / p.Size, out var px)) continue;
+                if (!Sample(p.Key, (at - p.At) / p.Size, out var px)) continue;
                 var a = px.A / 255.0;
                 (r, g, b) = (r * (1 - a) + px.R * a, g * (1 - a) + px.G * a, b * (1 - a) + px.B * a);
             }
@@ -310,7 +321,7 @@ public sealed class BuildPanelsTests : IDisposable
         var colours = new List<Rgba> { label.Color };
         if (label is OutlinedLabel) colours.Add(label.Find<LabelNode>("Edge0")!.Color);
         var best = colours.Max(c => Contrast(Luminance(c.R * 255.0, c.G * 255.0, c.B * 255.0), back));
-        Assert.True(best >= 3, label.Name + " on " + cell.Key + ": contrast " + best.ToString("0.0"));
+        Assert.True(best >= 3, label.Name + " \"" + label.Text + "\" on " + under[^1].Key + ": contrast " + best.ToString("0.0"));
     }
 
     private static readonly Dictionary<string, StbImageSharp.ImageResult> PICTURES = new();
