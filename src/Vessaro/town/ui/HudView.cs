@@ -42,6 +42,9 @@ public sealed partial class HudView : IScreenPart
     /// <summary>Width the double-coin badge's figures may take, centred right of its picture.</summary>
     public const float DOUBLEROOM = 96f;
 
+    /// <summary>Width of the mission line: from its start to the left edge of the done tick.</summary>
+    public const float MISSIONROOM = 648f;
+
     public HudView(Scene scene, MainController main, BuildPanels? buildPanels = null, TownMap? map = null)
     {
         _scene = scene;
@@ -199,7 +202,9 @@ public sealed partial class HudView : IScreenPart
         AdvObj.Visible = UI.EnergyLook == EnergyLook.ADV;
 
         MissionBtn.Visible = UI.MissionVisible;
-        _missionTxt.Text = UI.MissionTxt;
+        // A mission naming a building or with a six-figure count runs longer than the bubble: it shrinks to end
+        // before the done tick, on one line, as two would not fit above the bubble's tail.
+        Fit(_missionTxt, UI.MissionTxt, 32f, MISSIONROOM);
         MissionToggle.Visible = UI.MissionDone;
 
         _noticeObj.Visible = UI.NoticeVisible;

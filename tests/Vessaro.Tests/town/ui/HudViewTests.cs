@@ -254,6 +254,31 @@ public sealed class HudViewTests : IDisposable
         Assert.Equal(done, shown && _w.Shows("MissionBtn/MissionToggle"));
     }
 
+    [Theory]
+    // mission, its value, progress: the longest texts the line is given
+    [InlineData(3, 9, 1234)]      // "…击败或取得%n个%f出品的妖兽与宝物。" names a building, timed
+    [InlineData(7, 14, 123456)]   // "…在%c中击败妖兽，赚取%n道点。" with a six-figure count
+    [InlineData(13, 0, 2)]        // "升级任意建筑%n次。": a short line keeps the full size
+    public void TheMissionLineStaysInsideItsBubble(int missionId, int value, int num)
+    {
+        var mission = PlayerDBFunc.Mission!;
+        mission.mission_id = missionId;
+        mission.mission_value = value;
+        mission.difficulty = 2;
+        mission.start_time = FuncScript.GetTimeStep() - 10;
+        mission.num = num;
+        mission.num_max = 2 * num;
+        _w.Screens.MissionChanged();
+        _w.Tick();
+
+        var line = _w.Scene.Find<LabelNode>("Screen/HUD/MissionBtn/MissionTxt")!;
+        Assert.Contains("(" + num + "/", line.Text);
+        var toggle = _w.Scene.Find("Screen/HUD/MissionBtn/MissionToggle")!;
+        Assert.True(line.Position.X + Width(line) <= toggle.Position.X - toggle.Size.X / 2 + 0.01f, "the line runs under its tick: " + line.Text);
+        Assert.True(line.FontSize >= 16f, "too small to read: " + line.Text);
+        if (missionId == 13) Assert.Equal(32f, line.FontSize);
+    }
+
     [Fact]
     public void TheCultivatorCountShowsThoseInsideTheCountingArea()
     {
