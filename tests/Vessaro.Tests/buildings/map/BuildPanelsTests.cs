@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vessaro.Platform;
 using Vessaro.Tests.Town;
+using Vessaro.Tests.Ui;
 
 namespace Vessaro.Tests.Buildings;
 
@@ -262,7 +263,7 @@ public sealed class BuildPanelsTests : IDisposable
         var level = cell.Find<LabelNode>("LevelTxt")!;
         Assert.Equal("11", level.Text);
         var badge = level.Find<PictureNode>("Badge")!;
-        AssertReads(level, [(badge.Key!, level.Position + badge.Position, badge.Size)]);
+        Legibility.AssertReads(level, [(badge.Key!, level.Position + badge.Position, badge.Size)]);
     }
 
     [Fact]
@@ -275,80 +276,11 @@ public sealed class BuildPanelsTests : IDisposable
         P.ShowShop(build);
         var slot = P.Shop.Salers[0].SlotBtn;
         Assert.StartsWith("Lv", slot.Find<LabelNode>("LevelTxt")!.Text);
-        AssertReads(slot.Find<LabelNode>("LevelTxt")!, slot);
+        Legibility.AssertReads(slot.Find<LabelNode>("LevelTxt")!, slot);
         slot.Tap();
         var cell = P.Chooser.NpcCells[0];
-        AssertReads(cell.Find<LabelNode>("LevelTxt")!, cell);
+        Legibility.AssertReads(cell.Find<LabelNode>("LevelTxt")!, cell);
     }
-
-    /// <summary>The pictures under a label on a cell: the cell's own, then those added before the label.</summary>
-    private static void AssertReads(LabelNode label, PictureNode cell)
-    {
-        var under = new List<(string, Vector2, Vector2)> { (cell.Key!, Vector2.Zero, cell.Size) };
-        foreach (var child in cell.Children)
-        {
-            if (child == label) break;
-            if (child is PictureNode { Key: not null } p && p.VisibleInTree) under.Add((p.Key, p.Position, p.Size));
-        }
-        AssertReads(label, under);
-    }
-
-    /// <summary>
-    /// The label's colour, or its edge's when it has one, against the pictures under it (key, centre and size in
-    /// the label's parent's space, bottom first), averaged over the label's box: a contrast ratio of at least 3,
-    /// as large text needs.
-    /// </summary>
-    private static void AssertReads(LabelNode label, List<(string Key, Vector2 At, Vector2 Size)> under)
-    {
-        var size = new Vector2(Services.Text.Width(label.Text, label.FontSize), Services.Text.LineHeight(label.FontSize));
-        double sum = 0;
-        int n = 0;
-        for (var y = -size.Y / 2; y <= size.Y / 2; y += 2)
-        for (var x = -size.X / 2; x <= size.X / 2; x += 2)
-        {
-            var at = label.Position + new Vector2(x, y);
-            var (r, g, b) = (0.0, 0.0, 0.0);
-            foreach (var p in under)
-            {
-                if (!Sample(p.Key, (at - p.At) / p.Size, out var px)) continue;
-                var a = px.A / 255.0;
-                (r, g, b) = (r * (1 - a) + px.R * a, g * (1 - a) + px.G * a, b * (1 - a) + px.B * a);
-            }
-            sum += Luminance(r, g, b);
-            n++;
-        }
-        var back = sum / n;
-        var colours = new List<Rgba> { label.Color };
-        if (label is OutlinedLabel) colours.Add(label.Find<LabelNode>("Edge0")!.Color);
-        var best = colours.Max(c => Contrast(Luminance(c.R * 255.0, c.G * 255.0, c.B * 255.0), back));
-        Assert.True(best >= 3, label.Name + " \"" + label.Text + "\" on " + under[^1].Key + ": contrast " + best.ToString("0.0"));
-    }
-
-    private static readonly Dictionary<string, StbImageSharp.ImageResult> PICTURES = new();
-
-    /// <summary>A picture's pixel at a point given as a fraction of its size from its centre (y up).</summary>
-    private static bool Sample(string key, Vector2 at, out (byte R, byte G, byte B, byte A) px)
-    {
-        px = default;
-        if (!PICTURES.TryGetValue(key, out var image))
-        {
-            using var stream = File.OpenRead(Path.Combine(TestGame.RepoRoot, "assets", "pictures", key + ".png"));
-            PICTURES[key] = image = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        }
-        int x = (int)((at.X + 0.5f) * image.Width), y = (int)((0.5f - at.Y) * image.Height);
-        if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) return false;
-        var i = (y * image.Width + x) * 4;
-        px = (image.Data[i], image.Data[i + 1], image.Data[i + 2], image.Data[i + 3]);
-        return true;
-    }
-
-    private static double Luminance(double r, double g, double b)
-    {
-        static double L(double c) => (c /= 255) <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-        return 0.2126 * L(r) + 0.7152 * L(g) + 0.0722 * L(b);
-    }
-
-    private static double Contrast(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
 
     private static LabelNode Line(SceneNode cell, string name) => cell.Find<LabelNode>(name)!;
 
