@@ -23,6 +23,18 @@ public static class UiKit
         };
 
     /// <summary>
+    /// Sets a label's text at <paramref name="size"/>, or smaller when the text would be wider than
+    /// <paramref name="room"/>: a long figure shrinks to its box instead of running over its neighbours.
+    /// </summary>
+    public static void Fit(LabelNode label, string text, float size, float room)
+    {
+        if (label.Text == text && label.FontSize <= size) return;
+        label.Text = text;
+        var width = Services.Text.Width(text, size);
+        label.FontSize = width <= room ? size : size * room / width;
+    }
+
+    /// <summary>
     /// A caption on a bar (the exp bars): light with a dark edge, so it reads on the fill and the trough. It sits two
     /// above its siblings so that its edge, one below the caption, still draws over the bar it is laid on.
     /// </summary>

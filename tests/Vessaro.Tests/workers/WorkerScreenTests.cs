@@ -56,6 +56,37 @@ public sealed class WorkerScreenTests : IDisposable
     }
 
     [Fact]
+    public void EverySlicedPictureOfTheWorkerPanelLeavesItsMiddleToDraw()
+    {
+        // Borders that overlap in the picture leave no middle row or column: the renderer skips it and the
+        // panel shows through a gap (the name plate's band).
+        _w.Town.Hire(7);
+        _w.Hud.SwitchBoard(HudView.NPC);
+        _w.Ui.NpcBoard.HiredCards.Single(c => c.NpcId == 7).Node.HandlePointer(TAP);
+        Assert.True(_w.Ui.Workers.Npc.Shown);
+        _w.Tick();
+
+        var bad = new List<string>();
+        var seen = 0;
+        void Walk(SceneNode node)
+        {
+            if (!node.Visible) return;
+            if (node is PictureNode { Mode: PictureMode.SLICED, Key: { } key } p
+                && File.Exists(Path.Combine(TestGame.RepoRoot, "assets", "pictures", key + ".png")))
+            {
+                seen++;
+                var (w, h) = Assets.PictureFile.Size(Path.Combine(TestGame.RepoRoot, "assets", "pictures", key + ".png"));
+                if (p.Slice.Left + p.Slice.Right >= w || p.Slice.Top + p.Slice.Bottom >= h)
+                    bad.Add(p.Name + " " + key + " " + w + "x" + h + " sliced " + p.Slice);
+            }
+            foreach (var child in node.Children) Walk(child);
+        }
+        Walk(_w.Ui.Workers.Npc.Root);
+        Assert.True(seen >= 3, "too few sliced pictures seen: " + seen);
+        Assert.Empty(bad);
+    }
+
+    [Fact]
     public void AHeldMouseButtonOnASkillsAddButtonTrainsAsTheRepeatTimesIt()
     {
         _w.Town.Hire(7);

@@ -31,7 +31,10 @@ public sealed class ItemSlotScript
         Cell = parent.Add(new ButtonNode("Slot" + index, "UI/Frame/Cell") { Size = new Vector2(SIZE, SIZE), Mode = PictureMode.SLICED, Slice = new Insets(20, 20, 20, 20) });
         _img = Cell.Add(new PictureNode("Img") { Size = new Vector2(120, 120) });
         _markImg = Cell.Add(Icon("MarkImg", "UI/Icon/Refresh", 44, new Vector2(-52, 52)));
-        _levelTxt = Cell.Add(Label("LevelTxt", "", 28, LIGHT, new Vector2(50, 55)));
+        // Depth adds down the tree: the badge, one below its figure, must still be above the cell and its picture.
+        // Ink on the gold badge: light on it could hardly be read.
+        _levelTxt = Cell.Add(Label("LevelTxt", "", 28, INK, new Vector2(50, 55)));
+        _levelTxt.Depth = 2;
         _levelTxt.Add(new PictureNode("Badge", "UI/Icon/LevelBadge") { Size = new Vector2(54, 54), Depth = -1 });
         _priceTxt = Cell.Add(Label("PriceTxt", "", 28, INK, new Vector2(0, -62)));
         _timeTxt = Cell.Add(Label("TimeTxt", "", 30, INK, new Vector2(0, -60)));

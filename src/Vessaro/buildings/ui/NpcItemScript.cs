@@ -14,6 +14,9 @@ public sealed class NpcItemScript
     public const int HOLD = 50;
     public static readonly Rgba POOR = Rgba.FromBytes(200, 40, 30);
 
+    /// <summary>Width a line may take: the cell less its border's edge on each side.</summary>
+    public const float ROOM = 96;
+
     private readonly BuildController _panel;
     private readonly LabelNode _levelTxt;
     private readonly LabelNode _costTxt;
@@ -30,9 +33,10 @@ public sealed class NpcItemScript
         var sales = IsSales(skill.item_id);
         Cell = parent.Add(new ButtonNode("Skill" + skill.item_id, "UI/Frame/Cell") { Size = new Vector2(120, 150), Mode = PictureMode.SLICED, Slice = new Insets(20, 20, 20, 20) });
         Cell.Scale = new Vector2(_size);
-        Cell.Add(Icon("Img", "Item/" + skill.item_id + (sales ? "_1" : ""), 80, new Vector2(0, 4)));
-        _levelTxt = Cell.Add(Label("LevelTxt", "", 24, INK, new Vector2(0, 56)));
-        _costTxt = Cell.Add(Label("CostTxt", "", 24, INK, new Vector2(0, -52)));
+        // The lines sit inside the frame's border, which would cover half of each, the picture between them.
+        Cell.Add(Icon("Img", "Item/" + skill.item_id + (sales ? "_1" : ""), 60, new Vector2(0, 0)));
+        _levelTxt = Cell.Add(Label("LevelTxt", "", 24, INK, new Vector2(0, 38)));
+        _costTxt = Cell.Add(Label("CostTxt", "", 24, INK, new Vector2(0, -38)));
         _onImg = Cell.Add(Icon("OnImg", "UI/Icon/SkillOff", 36, new Vector2(40, -50)));
         Cell.Pressed += () => { TouchDown = true; TouchCounter = 0; _heldOut = false; };
         Cell.Released += () => TouchDown = false;
@@ -72,7 +76,7 @@ public sealed class NpcItemScript
         if (_panel.Build is { } build)
         {
             var cost = build.GetCost(Skill);
-            _costTxt.Text = cost + "灵石";
+            Fit(_costTxt, cost + "灵石", 24f, ROOM);
             _costTxt.Color = (PlayerDBFunc.File?.coin ?? 0) < cost ? POOR : INK;
         }
     }

@@ -75,7 +75,8 @@ public sealed class SalerScript
         }
         SlotBtn.Key = "UI/Portrait/" + npc.Quality();
         SlotBtn.Add(Icon("Face", "Npc/Face/" + npc.id, 130, Vector2.Zero));
-        SlotBtn.Add(Label("LevelTxt", "Lv" + npc.level, 26, LIGHT, new Vector2(0, -62)));
+        // Light on a pale portrait or a white robe: the edge keeps it readable on any of them.
+        SlotBtn.Add(BarLabel("LevelTxt", 26, new Vector2(0, -62))).Text = "Lv" + npc.level;
         var data = DataDBFunc.Npcs[npc.id];
         if (castle)
         {

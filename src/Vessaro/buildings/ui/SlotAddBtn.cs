@@ -18,11 +18,15 @@ public sealed class SlotAddBtn
     {
         Type = type;
         Btn = parent.Add(new ButtonNode(name, "UI/Frame/Cell") { Size = new Vector2(ItemSlotScript.SIZE, ItemSlotScript.SIZE), Mode = PictureMode.SLICED, Slice = new Insets(20, 20, 20, 20) });
-        _img = Btn.Add(Icon("Img", "UI/Icon/Add", 80, new Vector2(0, 25)));
-        _priceTxt = Btn.Add(Label("PriceTxt", "", 24, INK, new Vector2(0, -38)));
-        _expTxt = Btn.Add(Label("ExpTxt", "", 22, MUTED, new Vector2(0, -62)));
+        // Picture and both lines inside the frame's border, which would cover the lower line's half.
+        _img = Btn.Add(Icon("Img", "UI/Icon/Add", 64, new Vector2(0, 26)));
+        _priceTxt = Btn.Add(Label("PriceTxt", "", 24, INK, new Vector2(0, -18)));
+        _expTxt = Btn.Add(Label("ExpTxt", "", 22, MUTED, new Vector2(0, -45)));
         Btn.Tapped += () => press(Type);
     }
+
+    /// <summary>Width a line may take: the cell less its border's edge on each side.</summary>
+    public const float ROOM = ItemSlotScript.SIZE - 24;
 
     public SlotType Type { get; }
     public ButtonNode Btn { get; }
@@ -37,8 +41,9 @@ public sealed class SlotAddBtn
         if (Look == PlaceLook.NONE) return;
         var row = build.NextPlace(Type)!;
         _img.Key = Look switch { PlaceLook.ADD => "UI/Icon/Add", PlaceLook.POOR => "UI/Icon/Poor", _ => "UI/Icon/Level" };
-        _priceTxt.Text = Look == PlaceLook.LEVEL ? row.build_level + "级" : "支出 " + row.coin + " 灵石";
-        _expTxt.Text = "+" + row.coin / 2 + " 经验";
+        // Later places cost thousands: the lines shrink to the cell rather than run past it.
+        Fit(_priceTxt, Look == PlaceLook.LEVEL ? row.build_level + "级" : "支出 " + row.coin + " 灵石", 24f, ROOM);
+        Fit(_expTxt, "+" + row.coin / 2 + " 经验", 22f, ROOM);
         Btn.Enabled = Look == PlaceLook.ADD;
     }
 }

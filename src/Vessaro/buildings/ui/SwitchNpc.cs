@@ -35,7 +35,8 @@ public sealed class SwitchNpc : ModalPanel
         {
             var cell = grid.Add(new ButtonNode("NpcCell" + i, "UI/Portrait/0") { Size = new Vector2(160, 160) });
             cell.Add(Icon("Face", "Npc/Face/0", 130, Vector2.Zero));
-            cell.Add(Label("LevelTxt", "", 26, LIGHT, new Vector2(50, -60)));
+            // Edged as on the building's slot: the portraits and robes are pale.
+            cell.Add(BarLabel("LevelTxt", 26, new Vector2(50, -60)));
             var index = i;
             cell.Tapped += () => Press(index);
             _cells.Add(cell);

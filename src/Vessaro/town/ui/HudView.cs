@@ -39,6 +39,12 @@ public sealed partial class HudView : IScreenPart
     private readonly List<(SceneNode Node, Vector2 At, bool Top)> _anchored = new();
     private int _ticks;
 
+    /// <summary>Width the double-coin badge's figures may take, centred right of its picture.</summary>
+    public const float DOUBLEROOM = 96f;
+
+    /// <summary>Width of the mission line: from its start to the left edge of the done tick.</summary>
+    public const float MISSIONROOM = 648f;
+
     public HudView(Scene scene, MainController main, BuildPanels? buildPanels = null, TownMap? map = null)
     {
         _scene = scene;
@@ -170,15 +176,6 @@ public sealed partial class HudView : IScreenPart
 
     void IScreenPart.Frame() => Sync();
 
-    // A long figure (up to "21,4748,3647", or a gold debt) shrinks to its room instead of running over the next icon.
-    private static void Fit(LabelNode label, string text, float room)
-    {
-        if (label.Text == text) return;
-        label.Text = text;
-        var width = Services.Text.Width(text, 40f);
-        label.FontSize = width <= room ? 40f : 40f * room / width;
-    }
-
     /// <summary>Copies the town's figures onto the nodes.</summary>
     public void Sync()
     {
@@ -186,9 +183,11 @@ public sealed partial class HudView : IScreenPart
         Anchor();
         _levelTxt.Text = UI.LevelTxt;
         _expSlider.FillAmount = Fraction(UI.ExpValue, UI.ExpMax);
-        _expTxt.Text = UI.ExpTxt;
-        Fit(_coinTxt, UI.CoinText, 218f);
-        Fit(_goldTxt, UI.GoldTxt, 158f);
+        // The last levels' needs run to seven digits: the caption keeps inside its bar's rounded ends.
+        Fit(_expTxt, UI.ExpTxt, 26f, 280f);
+        // A long figure (up to "21,4748,3647", or a gold debt) shrinks to its room instead of running over the next icon.
+        Fit(_coinTxt, UI.CoinText, 40f, 218f);
+        Fit(_goldTxt, UI.GoldTxt, 40f, 158f);
         _heroTxt.Text = UI.HeroTxt;
         _heroTxt.Color = UI.HeroFull ? FULL : INK;
 
@@ -203,7 +202,9 @@ public sealed partial class HudView : IScreenPart
         AdvObj.Visible = UI.EnergyLook == EnergyLook.ADV;
 
         MissionBtn.Visible = UI.MissionVisible;
-        _missionTxt.Text = UI.MissionTxt;
+        // A mission naming a building or with a six-figure count runs longer than the bubble: it shrinks to end
+        // before the done tick, on one line, as two would not fit above the bubble's tail.
+        Fit(_missionTxt, UI.MissionTxt, 32f, MISSIONROOM);
         MissionToggle.Visible = UI.MissionDone;
 
         _noticeObj.Visible = UI.NoticeVisible;
@@ -212,8 +213,9 @@ public sealed partial class HudView : IScreenPart
         _doubleObj.Visible = UI.DoubleCoinOn;
         if (UI.DoubleCoinOn)
         {
-            _doubleTimeTxt.Text = UI.DoubleTimeTxt;
-            _doubleCoinTxt.Text = UI.DoubleStore > 0 ? "+" + UI.DoubleShown : "";
+            // Between the picture and the box's right edge: hours of stacked videos read "12:00:00".
+            Fit(_doubleTimeTxt, UI.DoubleTimeTxt, 30f, DOUBLEROOM);
+            Fit(_doubleCoinTxt, UI.DoubleStore > 0 ? "+" + UI.DoubleShown : "", 28f, DOUBLEROOM);
             // The picture slides down while coin waits in the store.
             _doubleImg.Position = new Vector2(-55, UI.DoubleImgHeight / 4 - 8);
         }

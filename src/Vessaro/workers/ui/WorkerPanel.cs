@@ -31,7 +31,8 @@ public abstract class WorkerPanel : ModalPanel
     {
         Ui = ui;
         CloseSound = "Close";
-        TitleImg = Root.Add(new PictureNode("TitleImg") { Size = new Vector2(640, 120), Position = new Vector2(540, 1790), Mode = PictureMode.SLICED, Slice = new Insets(40, 40, 40, 40) });
+        // The plate's picture is 64 high: borders of 24 leave it a middle row, which 40 and 40 would leave a gap for.
+        TitleImg = Root.Add(new PictureNode("TitleImg") { Size = new Vector2(640, 120), Position = new Vector2(540, 1790), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24) });
         _name = Root.Add(BarLabel("NameTxt", 52, new Vector2(540, 1790)));
         _stand = Root.Add(new PictureNode("StandImg") { Size = new Vector2(300, 400), Position = new Vector2(230, 1480) });
         _build = Root.Add(Label("BuildTxt", "", 40, INK, new Vector2(420, 1660), TextAlign.LEFT));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vessaro.Platform;
 using Vessaro.Tests.Town;
+using Vessaro.Tests.Ui;
 
 namespace Vessaro.Tests.Buildings;
 
@@ -221,6 +222,76 @@ public sealed class BuildPanelsTests : IDisposable
         catcher.HandlePointer(new PointerEvent(PointerKind.TAP, default, default, default, default));
         Assert.False(P.Ring.Shown);
         Assert.Equal(0, owned.Effect.num); // closed without firing
+    }
+
+    [Theory]
+    // building level, item places held
+    [InlineData(30, 12)] // a late shop: places and making cost thousands
+    [InlineData(1, 2)]   // a new shop: the guide's first look
+    public void PlaceAndSkillCellsKeepTheirLinesInsideTheFrame(int level, int places)
+    {
+        var build = Drug(level);
+        build.item_slot = places;
+        Coin(10_000_000);
+        P.ShowShop(build);
+
+        var add = P.Shop.ItemAdd!.Btn;
+        Assert.StartsWith("支出 ", Line(add, "PriceTxt").Text);
+        foreach (var name in new[] { "PriceTxt", "ExpTxt" }) AssertInside(Line(add, name), add.Size);
+        foreach (var skill in P.Shop.Salers[0].Skills)
+        foreach (var name in new[] { "LevelTxt", "CostTxt" })
+        {
+            var line = Line(skill.Cell, name);
+            if (line.Visible) AssertInside(line, skill.Cell.Size);
+        }
+    }
+
+    [Fact]
+    public void AStockedCellDrawsItsLevelOnItsBadgeOverThePicture()
+    {
+        var build = Drug();
+        _w.Town.Stock(build, 1, level: 11);
+        P.ShowShop(build);
+        var cell = P.Shop.Cells[0].Cell;
+        Assert.True(cell.Find("LevelTxt")!.VisibleInTree);
+
+        var drawn = new List<DrawItem>();
+        _w.Scene.CollectDrawList(_w.Scene.Screen, drawn);
+        int At(string name) => drawn.FindIndex(d => d.Node == cell.Find(name) || (name == "" && d.Node == cell));
+        Assert.True(At("") < At("Img") && At("Img") < At("LevelTxt/Badge") && At("LevelTxt/Badge") < At("LevelTxt"),
+            "cell, picture, badge, figure: " + At("") + ", " + At("Img") + ", " + At("LevelTxt/Badge") + ", " + At("LevelTxt"));
+        var level = cell.Find<LabelNode>("LevelTxt")!;
+        Assert.Equal("11", level.Text);
+        var badge = level.Find<PictureNode>("Badge")!;
+        Legibility.AssertReads(level, [(badge.Key!, level.Position + badge.Position, badge.Size)]);
+    }
+
+    [Fact]
+    public void AWorkersLevelReadsOnItsPortraitInTheSlotAndTheChooser()
+    {
+        // The "Lv" prefix: these are the worker's figures, not another label of the cell.
+        var build = Drug();
+        _w.Town.Hire(7);
+        Assert.True(PlayerDBFunc.GetBuildNpcSlotListByBuildId(build.id).Single().SwitchNpc(7));
+        P.ShowShop(build);
+        var slot = P.Shop.Salers[0].SlotBtn;
+        Assert.StartsWith("Lv", slot.Find<LabelNode>("LevelTxt")!.Text);
+        Legibility.AssertReads(slot.Find<LabelNode>("LevelTxt")!, slot);
+        slot.Tap();
+        var cell = P.Chooser.NpcCells[0];
+        Legibility.AssertReads(cell.Find<LabelNode>("LevelTxt")!, cell);
+    }
+
+    private static LabelNode Line(SceneNode cell, string name) => cell.Find<LabelNode>(name)!;
+
+    /// <summary>Clear of the cell's frame: its edge at the sides, its whole border above and below.</summary>
+    private static void AssertInside(LabelNode line, Vector2 cell)
+    {
+        var width = Services.Text.Width(line.Text, line.FontSize);
+        var half = Services.Text.LineHeight(line.FontSize) / 2;
+        Assert.True(width <= cell.X - 24, line.Name + " runs past its cell: " + line.Text);
+        Assert.True(MathF.Abs(line.Position.Y) + half <= cell.Y / 2 - 20, line.Name + " lies on the frame: " + line.Text);
+        Assert.True(line.FontSize >= 16f, line.Name + " is too small to read");
     }
 
     [Fact]

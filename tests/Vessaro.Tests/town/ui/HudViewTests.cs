@@ -44,6 +44,37 @@ public sealed class HudViewTests : IDisposable
             Assert.Equal(40f, coinTxt.FontSize);
     }
 
+    [Theory]
+    // exp, double-coin seconds left
+    [InlineData(4_449_999, 12 * 3600)] // the last level's need, and a day's stacked videos: "12:00:00"
+    [InlineData(409_882, 3 * 3600)]    // a mid-game town: "3:00:00"
+    public void BarAndBadgeFiguresStayInsideTheirBoxes(int exp, int doubleLeft)
+    {
+        _w.File.level = 29;
+        _w.File.exp = 0;
+        _w.UI.SetLevelExp();
+        _w.UI.AddExp(exp);
+        _w.File.double_time = FuncScript.GetTimeStep() + doubleLeft;
+        _w.UI.SetDoubleCoin(true);
+        _w.Tick(60);
+
+        var expTxt = _w.Scene.Find<LabelNode>("Screen/HUD/TopBar/ExpTxt")!;
+        Assert.StartsWith(exp + " / 4450000", expTxt.Text);
+        var bar = _w.Scene.Find("Screen/HUD/TopBar/ExpSliderBack")!;
+        // Inside the bar, clear of its rounded ends.
+        Assert.True(Width(expTxt) <= bar.Size.X - 20 + 0.01f, "the exp runs past its bar: " + expTxt.Text);
+
+        var time = _w.Scene.Find<LabelNode>("Screen/HUD/DoubleCoinObj/DoubleTimeTxt")!;
+        Assert.Equal(FuncScript.SecondToHourStr(doubleLeft - 1).Length, time.Text.Length);
+        var img = _w.Scene.Find("Screen/HUD/DoubleCoinObj/DoubleImgObj")!;
+        var box = _w.Scene.Find("Screen/HUD/DoubleCoinObj/Back")!;
+        Assert.True(time.Position.X - Width(time) / 2 >= img.Position.X + img.Size.X / 2, "the time runs over the picture: " + time.Text);
+        Assert.True(time.Position.X + Width(time) / 2 <= box.Size.X / 2 - 12, "the time runs past its box: " + time.Text);
+        Assert.True(expTxt.FontSize >= 20f && time.FontSize >= 20f, "too small to read");
+    }
+
+    private static float Width(LabelNode label) => Services.Text.Width(label.Text, label.FontSize);
+
     private static float RightEdge(LabelNode label) => label.Position.X + Services.Text.Width(label.Text, label.FontSize);
 
     private float LeftEdge(string path)
@@ -221,6 +252,31 @@ public sealed class HudViewTests : IDisposable
         Assert.Equal(shown, _w.Shows("MissionBtn"));
         if (shown) Assert.Equal(text, _w.Text("MissionBtn/MissionTxt"));
         Assert.Equal(done, shown && _w.Shows("MissionBtn/MissionToggle"));
+    }
+
+    [Theory]
+    // mission, its value, progress: the longest texts the line is given
+    [InlineData(3, 9, 1234)]      // "…击败或取得%n个%f出品的妖兽与宝物。" names a building, timed
+    [InlineData(7, 14, 123456)]   // "…在%c中击败妖兽，赚取%n道点。" with a six-figure count
+    [InlineData(13, 0, 2)]        // "升级任意建筑%n次。": a short line keeps the full size
+    public void TheMissionLineStaysInsideItsBubble(int missionId, int value, int num)
+    {
+        var mission = PlayerDBFunc.Mission!;
+        mission.mission_id = missionId;
+        mission.mission_value = value;
+        mission.difficulty = 2;
+        mission.start_time = FuncScript.GetTimeStep() - 10;
+        mission.num = num;
+        mission.num_max = 2 * num;
+        _w.Screens.MissionChanged();
+        _w.Tick();
+
+        var line = _w.Scene.Find<LabelNode>("Screen/HUD/MissionBtn/MissionTxt")!;
+        Assert.Contains("(" + num + "/", line.Text);
+        var toggle = _w.Scene.Find("Screen/HUD/MissionBtn/MissionToggle")!;
+        Assert.True(line.Position.X + Width(line) <= toggle.Position.X - toggle.Size.X / 2 + 0.01f, "the line runs under its tick: " + line.Text);
+        Assert.True(line.FontSize >= 16f, "too small to read: " + line.Text);
+        if (missionId == 13) Assert.Equal(32f, line.FontSize);
     }
 
     [Fact]
