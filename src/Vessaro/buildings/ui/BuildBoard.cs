@@ -136,7 +136,8 @@ public sealed class BuildBoard : ModalPanel
 
 /// <summary>
 /// One kind in the catalogue: its picture and level; when the town's level or the kind's count forbids it, a grey
-/// frame, a dimmed picture under a lock and a muted level, so it reads as closed before it is selected. A tap selects it.
+/// frame and a dimmed picture under a lock, so it reads as closed before it is selected; its level stays in ink to
+/// be read on the grey. A tap selects it.
 /// </summary>
 public sealed class BuildCell
 {
@@ -215,7 +216,6 @@ public sealed class BuildCell
         if (locked == Locked && Node.Color == (locked ? GREY : Rgba.White)) return;
         Node.Color = locked ? GREY : Rgba.White;
         _img.Color = locked ? DIM : Rgba.White;
-        _level.Color = locked ? MUTED : INK;
         _lock.Visible = locked;
     }
 

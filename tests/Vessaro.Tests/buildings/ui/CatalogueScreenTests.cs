@@ -78,7 +78,6 @@ public sealed class CatalogueScreenTests : IDisposable
         var img = cell.Node.Find<PictureNode>("Img")!;
         Assert.Equal(locked, cell.Node.Find("Lock")!.Visible);
         Assert.Equal(locked, img.Color != Rgba.White);
-        Assert.Equal(locked ? UiKit.MUTED : UiKit.INK, cell.Node.Find("LevelTxt")!.Color);
         cell.Node.HandlePointer(TAP);
         Assert.Equal(!locked, board.BuildButton.Enabled);
     }
