@@ -50,11 +50,14 @@ public static class BuildCatalogue
     /// <summary>The level a kind's cell shows: the stored one that would come back, or 1.</summary>
     public static int CellLevel(int kind) => Stored(kind)?.level ?? 1;
 
-    /// <summary>A cell drawn grey: the town's level is too low for the kind, or the kind stands as often as it may.</summary>
+    /// <summary>
+    /// A cell drawn locked: the town's level is too low for the kind, or the kind stands as often as it may. A stored
+    /// one comes back whatever the count, so its kind is open: the cell agrees with <see cref="Select"/>'s button.
+    /// </summary>
     public static bool Greyed(int kind)
     {
         var data = DataDBFunc.Builds[kind];
-        return PlayerLevel < data.user_level || PlacedCount(kind) >= data.max;
+        return Stored(kind) is null && (PlayerLevel < data.user_level || PlacedCount(kind) >= data.max);
     }
 
     /// <summary>What the catalogue shows for a selected kind, and whether its build button may be pressed.</summary>

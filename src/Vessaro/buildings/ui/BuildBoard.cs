@@ -129,19 +129,29 @@ public sealed class BuildBoard : ModalPanel
         if (_info.Text != choice.Info) _info.Text = choice.Info;
         if (_detail.Text != choice.Detail) _detail.Text = choice.Detail;
         BuildButton.Enabled = choice.Usable;
+        // A level reached while the catalogue is open unlocks cells: they follow the rules the button reads.
+        foreach (var cell in _cells) cell.Relook();
     }
 }
 
-/// <summary>One kind in the catalogue: its picture and level, grey when it cannot be built now; a tap selects it.</summary>
+/// <summary>
+/// One kind in the catalogue: its picture and level; when the town's level or the kind's count forbids it, a grey
+/// frame and a dimmed picture under a lock, so it reads as closed before it is selected; its level stays in ink to
+/// be read on the grey. A tap selects it.
+/// </summary>
 public sealed class BuildCell
 {
     /// <summary>The grey of a locked cell's frame: red, green and blue at 25/32.</summary>
     public static readonly Rgba GREY = new(25f / 32, 25f / 32, 25f / 32, 1f);
 
+    /// <summary>A locked cell's picture: darkened and a little faded, the lock over it reading at full strength.</summary>
+    public static readonly Rgba DIM = new(0.5f, 0.5f, 0.5f, 0.7f);
+
     private readonly BuildBoard _board;
     private readonly PictureNode _img;
     private readonly LabelNode _level;
     private readonly PictureNode _highlight;
+    private readonly PictureNode _lock;
     private int _buildId;
 
     public BuildCell(SceneNode parent, int index, BuildBoard board)
@@ -158,6 +168,9 @@ public sealed class BuildCell
         _img = Node.Add(new PictureNode("Img") { Size = new Vector2(170, 170), Position = new Vector2(0, 20), Depth = 1 });
         _level = Node.Add(Label("LevelTxt", "", 34, INK, new Vector2(0, -90)));
         _level.Depth = 1;
+        _lock = Node.Add(Icon("Lock", "UI/Icon/Lock", 72, new Vector2(0, 20)));
+        _lock.Depth = 1;
+        _lock.Visible = false;
         Node.Tapped += ClickSelf;
     }
 
@@ -167,6 +180,9 @@ public sealed class BuildCell
     public int BuildId => _buildId;
 
     public string LevelText => _level.Text;
+
+    /// <summary>Drawn as closed: the kind cannot be built now whatever the coin.</summary>
+    public bool Locked => _lock.Visible;
 
     public bool Highlighted
     {
@@ -181,7 +197,7 @@ public sealed class BuildCell
         _img.Visible = true;
         _img.Key = "Build/" + buildId;
         _level.Text = BuildCatalogue.CellLevel(buildId) + "级";
-        Node.Color = BuildCatalogue.Greyed(buildId) ? GREY : Rgba.White;
+        Relook();
     }
 
     public void FillEmpty()
@@ -190,7 +206,17 @@ public sealed class BuildCell
         Node.Visible = true;
         _img.Visible = false;
         _level.Text = "";
-        Node.Color = Rgba.White;
+        Relook();
+    }
+
+    /// <summary>The open or locked look from the catalogue's rules; an empty cell is plain.</summary>
+    public void Relook()
+    {
+        var locked = _buildId != 0 && BuildCatalogue.Greyed(_buildId);
+        if (locked == Locked && Node.Color == (locked ? GREY : Rgba.White)) return;
+        Node.Color = locked ? GREY : Rgba.White;
+        _img.Color = locked ? DIM : Rgba.White;
+        _lock.Visible = locked;
     }
 
     public void Hide()

@@ -11,6 +11,17 @@ namespace Vessaro;
 public sealed class ItemSlotScript
 {
     public const float SIZE = 160;
+
+    /// <summary>Width the bottom line may take: the cell less its border and a little air on each side.</summary>
+    public const float ROOM = SIZE - 48;
+
+    private const float PICTURE = 80;
+    private const float LINE = 24;
+    private const float BOTTOM = -44;
+    private const float HPBAR = 72;
+
+    /// <summary>Air between the count and what shares its line.</summary>
+    private const float GAP = 6;
     private const int SLIDE = 10;
 
     private readonly PictureNode _img;
@@ -24,22 +35,25 @@ public sealed class ItemSlotScript
     private Vector2 _slideFrom;
     private int _hpCounter;
     private float _hpShown;
+    private float _priceRoom;
 
     public ItemSlotScript(SceneNode parent, int index)
     {
         Index = index;
         Cell = parent.Add(new ButtonNode("Slot" + index, "UI/Frame/Cell") { Size = new Vector2(SIZE, SIZE), Mode = PictureMode.SLICED, Slice = new Insets(20, 20, 20, 20) });
-        _img = Cell.Add(new PictureNode("Img") { Size = new Vector2(120, 120) });
+        // The picture above a bottom line inside the frame's border: the price or making time, the count at its
+        // right end, a monster's HP bar at its left. On the border they were half covered; over the picture, lost.
+        _img = Cell.Add(new PictureNode("Img") { Size = new Vector2(PICTURE, PICTURE), Position = new Vector2(0, 16) });
         _markImg = Cell.Add(Icon("MarkImg", "UI/Icon/Refresh", 44, new Vector2(-52, 52)));
         // Depth adds down the tree: the badge, one below its figure, must still be above the cell and its picture.
         // Ink on the gold badge: light on it could hardly be read.
         _levelTxt = Cell.Add(Label("LevelTxt", "", 28, INK, new Vector2(50, 55)));
         _levelTxt.Depth = 2;
         _levelTxt.Add(new PictureNode("Badge", "UI/Icon/LevelBadge") { Size = new Vector2(54, 54), Depth = -1 });
-        _priceTxt = Cell.Add(Label("PriceTxt", "", 28, INK, new Vector2(0, -62)));
-        _timeTxt = Cell.Add(Label("TimeTxt", "", 30, INK, new Vector2(0, -60)));
-        _numTxt = Cell.Add(Label("NumTxt", "", 30, INK, new Vector2(52, -30)));
-        _hpBar = Bar(Cell, "HpBar", "UI/Bar/Red", new Vector2(130, 22), new Vector2(0, -64));
+        _priceTxt = Cell.Add(Label("PriceTxt", "", LINE, INK, new Vector2(0, BOTTOM)));
+        _timeTxt = Cell.Add(Label("TimeTxt", "", LINE, INK, new Vector2(0, BOTTOM)));
+        _numTxt = Cell.Add(Label("NumTxt", "", LINE, INK, new Vector2(ROOM / 2, BOTTOM), TextAlign.RIGHT));
+        _hpBar = Bar(Cell, "HpBar", "UI/Bar/Red", new Vector2(HPBAR, 18), new Vector2((HPBAR - ROOM) / 2, BOTTOM));
         Cell.Tapped += () => Tapped?.Invoke(this);
         Show(null, ItemSlotType.SHOP, false);
     }
@@ -88,15 +102,30 @@ public sealed class ItemSlotScript
         if (full) _levelTxt.Text = item!.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _markImg.Visible = full && Type != ItemSlotType.CAVE && item!.mark == 1;
         _timeTxt.Visible = making;
-        if (making) _timeTxt.Text = FuncScript.SecondToStr(item!.GetMakeSeconds());
-        _priceTxt.Visible = full && Type == ItemSlotType.SHOP;
-        if (_priceTxt.Visible) _priceTxt.Text = item!.GetPrice() + "灵石";
+        if (making) Fit(_timeTxt, FuncScript.SecondToStr(item!.GetMakeSeconds()), LINE, ROOM);
         _hpBar.Visible = full && Type == ItemSlotType.CAVE && DataDBFunc.Items.TryGetValue(item!.item_id, out var d) && d.type == (int)ItemType.MONSTER;
         _hpBar.Parent!.Find("HpBarBack")!.Visible = _hpBar.Visible;
         if (_hpBar.Visible) _hpBar.FillAmount = Fraction(_hpShown, item!.hp_max);
         var num = item?.num ?? 0;
         _numTxt.Visible = full && (Type != ItemSlotType.SHOP || num > 1);
-        if (_numTxt.Visible) _numTxt.Text = "x" + num;
+        // The count keeps the room the HP bar leaves it; a long price gives way to the count beside it.
+        if (_numTxt.Visible) Fit(_numTxt, "x" + num, LINE, ROOM - HPBAR - GAP);
+        _priceTxt.Visible = full && Type == ItemSlotType.SHOP;
+        if (_priceTxt.Visible) FitPrice(item!.GetPrice() + "灵石");
+    }
+
+    /// <summary>The price centred on the bottom line, or from its left end up to the count when the count shares it.</summary>
+    private void FitPrice(string text)
+    {
+        var shared = _numTxt.Visible;
+        var room = shared ? ROOM - Services.Text.Width(_numTxt.Text, _numTxt.FontSize) - GAP : ROOM;
+        _priceTxt.Align = shared ? TextAlign.LEFT : TextAlign.CENTER;
+        _priceTxt.Pivot = new Vector2(shared ? 0f : 0.5f, 0.5f);
+        _priceTxt.Position = new Vector2(shared ? -ROOM / 2 : 0, BOTTOM);
+        // Fit keeps a text it has already fitted: a new room must be fitted afresh.
+        if (room != _priceRoom) _priceTxt.Text = "";
+        _priceRoom = room;
+        Fit(_priceTxt, text, LINE, room);
     }
 
     /// <summary>A cave cell after a hit: true when its record is used up (the caller removes it).</summary>

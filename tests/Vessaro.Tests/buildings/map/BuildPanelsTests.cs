@@ -282,6 +282,71 @@ public sealed class BuildPanelsTests : IDisposable
         Legibility.AssertReads(cell.Find<LabelNode>("LevelTxt")!, cell);
     }
 
+    [Theory]
+    // item level, count, stock instead of an order
+    [InlineData(30, 3, true)]   // a late pill: a price in the hundreds beside its count
+    [InlineData(1, 99, true)]   // a two-figure count beside the price
+    [InlineData(1, 1, true)]    // the price alone, centred
+    [InlineData(0, 1, false)]   // in the making: the countdown alone
+    public void AStockedShopCellKeepsItsLinesInsideTheFrameAndOffThePicture(int level, int num, bool stocked)
+    {
+        var build = Drug(level: 30);
+        if (stocked) _w.Town.Stock(build, 1, level: level, num: num);
+        else _w.Town.Order(build, 1, 7, 100);
+        P.ShowShop(build);
+        AssertClearLines(P.Shop.Cells[0], stocked ? ["PriceTxt"] : ["TimeTxt"]);
+    }
+
+    [Fact]
+    public void AMonsterCellKeepsItsCountAndHpBarInsideTheFrameAndOffThePicture()
+    {
+        var cave = _w.Town.Build(14, 49);
+        _w.Town.Stock(cave, 36, level: 2, num: 12, hp: 50);
+        P.ShowCave(cave);
+        var cell = P.Cave.Cells[0];
+        AssertClearLines(cell, ["NumTxt"]);
+        var bar = BoxOf(cell.Cell.Find<PictureNode>("HpBarBack")!);
+        AssertInFrame(bar, cell.Cell.Size, "HpBarBack");
+        Assert.False(Meet(bar, BoxOf(cell.Cell.Find("Img")!)), "the HP bar covers the picture");
+        Assert.False(Meet(bar, BoxOf(Line(cell.Cell, "NumTxt"))), "the HP bar runs into the count");
+    }
+
+    /// <summary>The cell's visible lines (at least <paramref name="shown"/>) inside its frame, clear of the picture and of each other.</summary>
+    private static void AssertClearLines(ItemSlotScript slot, string[] shown)
+    {
+        var cell = slot.Cell;
+        var picture = BoxOf(cell.Find("Img")!);
+        var lines = new[] { "PriceTxt", "TimeTxt", "NumTxt" }.Select(n => Line(cell, n)).Where(l => l.Visible).ToList();
+        foreach (var name in shown) Assert.Contains(lines, l => l.Name == name);
+        foreach (var line in lines)
+        {
+            var box = BoxOf(line);
+            AssertInFrame(box, cell.Size, line.Name + " \"" + line.Text + "\"");
+            Assert.True(line.FontSize >= 16f, line.Name + " is too small to read");
+            Assert.False(Meet(box, picture), line.Name + " \"" + line.Text + "\" touches the picture");
+            foreach (var other in lines.Where(o => o != line))
+                Assert.False(Meet(box, BoxOf(other)), line.Name + " runs into " + other.Name);
+        }
+    }
+
+    /// <summary>A node's box in its parent's space: a label's from its text, from its pivot.</summary>
+    private static RectF BoxOf(SceneNode node)
+    {
+        var size = node is LabelNode l ? new Vector2(Services.Text.Width(l.Text, l.FontSize), Services.Text.LineHeight(l.FontSize)) : node.Size;
+        var from = node.Position - node.Pivot * size;
+        return new RectF(from.X, from.Y, size.X, size.Y);
+    }
+
+    private static bool Meet(RectF a, RectF b) => a.Intersect(b).Width > 0;
+
+    /// <summary>Clear of a cell's frame: its 20-wide border and a little air on every side.</summary>
+    private static void AssertInFrame(RectF box, Vector2 cell, string what)
+    {
+        var inner = cell / 2 - new Vector2(22, 20);
+        Assert.True(box.X >= -inner.X && box.X + box.Width <= inner.X, what + " runs past the cell's side");
+        Assert.True(box.Y >= -inner.Y && box.Y + box.Height <= inner.Y, what + " lies on the frame");
+    }
+
     private static LabelNode Line(SceneNode cell, string name) => cell.Find<LabelNode>(name)!;
 
     /// <summary>Clear of the cell's frame: its edge at the sides, its whole border above and below.</summary>

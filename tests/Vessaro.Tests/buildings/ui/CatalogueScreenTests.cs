@@ -58,6 +58,30 @@ public sealed class CatalogueScreenTests : IDisposable
         Assert.True(_w.Panels.IsShown(TownPanel.SHOP));
     }
 
+    [Theory]
+    // kind, town level, placed, stored, drawn locked
+    [InlineData(FixedBuildId.DRUG, 1, 0, 0, false)]   // open at the first level
+    [InlineData(FixedBuildId.OFFICE, 3, 0, 0, true)]  // the town's level below the kind's
+    [InlineData(FixedBuildId.OFFICE, 4, 1, 0, true)]  // one may stand, and one does
+    [InlineData(FixedBuildId.OFFICE, 4, 1, 1, false)] // used up, yet a stored one comes back for free
+    public void ACellLooksLockedBeforeItIsSelectedJustWhenItsBuildButtonWouldBeOff(int kind, int level, int placed, int stored, bool locked)
+    {
+        _w.File.level = level;
+        PlayerDBFunc.SetFile("level", level);
+        Coin(1_000_000);
+        for (var i = 0; i < placed; i++) _w.Town.Build(kind, 28 + i);
+        for (var i = 0; i < stored; i++) _w.Town.Build(kind, 0);
+        var board = _w.Ui.Catalogue;
+        View(33).Img.HandlePointer(TAP);
+        var cell = board.Cells.Single(c => c.BuildId == kind);
+
+        var img = cell.Node.Find<PictureNode>("Img")!;
+        Assert.Equal(locked, cell.Node.Find("Lock")!.Visible);
+        Assert.Equal(locked, img.Color != Rgba.White);
+        cell.Node.HandlePointer(TAP);
+        Assert.Equal(!locked, board.BuildButton.Enabled);
+    }
+
     [Fact]
     public void TheCardFromAPanelsPictureStoresTheBuildingAndClosesCardAndPanel()
     {
