@@ -1,3 +1,5 @@
+using Vessaro.Platform;
+
 namespace Vessaro.Tests.Buildings;
 
 /// <summary>The operations the building panels call, headless: levels, places, slots, orders, marks, deletion, caves.</summary>
@@ -60,6 +62,10 @@ public sealed class BuildActionsTests
         w.Profile(coin: coin);
         var build = w.B(id);
         Assert.Equal(look, build.PlaceState(type));
+        var button = new SlotAddBtn(new ContainerNode(), "AddBtn", type, _ => { });
+        button.Set(build);
+        // The exp line must read on the frame: quiet on the light one, ink on the grey of a button that cannot buy.
+        if (look != PlaceLook.NONE) Assert.Equal(look == PlaceLook.ADD ? UiKit.MUTED : UiKit.INK, button.ExpLine.Color);
         Assert.Equal(look == PlaceLook.ADD, build.AddSlot(type, w.UI));
         Assert.Equal(coin - (look == PlaceLook.ADD ? 20 : 0), w.File().coin);
     }

@@ -131,3 +131,47 @@ public sealed class PanelRuleTests : IDisposable
         Assert.True(_w.Town.MC.SMScript.Cards[0].Selected);
     }
 }
+
+public sealed class NoticeLayerTests : IDisposable
+{
+    private readonly HudWorld _w = HudWorld.Create();
+
+    public void Dispose() => _w.Dispose();
+
+    [Theory]
+    // The panels whose refused presses say why: a full store or short coin.
+    [InlineData("building")]
+    [InlineData("cave")]
+    public void WhyAPressDidNothingShowsOverThePanelThatRefusedIt(string panel)
+    {
+        ModalPanel open;
+        if (panel == "cave")
+        {
+            _w.Panels.ShowCave(_w.Town.Build(14, 49));
+            open = _w.Panels.Cave;
+        }
+        else
+        {
+            _w.Panels.ShowShop(_w.Town.Build(1, 37));
+            open = _w.Panels.Shop;
+        }
+        _w.Panels.Detail.Show("t", "d", null, new System.Numerics.Vector2(300, 900), true, true);
+        _w.UI.Say("仓库已满");
+        _w.Tick();
+
+        var items = new List<DrawItem>();
+        _w.Scene.CollectDrawList(_w.Scene.Screen, items);
+        var order = items.Select(i => i.Node).ToList();
+        var notice = order.IndexOf(_w.Scene.Find("Screen/HUD/NoticeObj/NoticeTxt")!);
+        Assert.True(notice >= 0);
+        var panelLast = order.FindLastIndex(n => IsUnder(n, open.Root) || IsUnder(n, _w.Panels.Detail.Root));
+        Assert.True(notice > panelLast, "the notice draws under the panel");
+    }
+
+    private static bool IsUnder(SceneNode node, SceneNode root)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n == root) return true;
+        return false;
+    }
+}

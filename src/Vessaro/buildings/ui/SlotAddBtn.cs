@@ -32,6 +32,7 @@ public sealed class SlotAddBtn
     public ButtonNode Btn { get; }
     public PlaceLook Look { get; private set; }
     public string PictureKey => _img.Key ?? "";
+    public LabelNode ExpLine => _expTxt;
 
     /// <summary>Prices the next place; hides the button when none is left to buy.</summary>
     public void Set(BuildModule build)
@@ -45,5 +46,7 @@ public sealed class SlotAddBtn
         Fit(_priceTxt, Look == PlaceLook.LEVEL ? row.build_level + "级" : "支出 " + row.coin + " 灵石", 24f, ROOM);
         Fit(_expTxt, "+" + row.coin / 2 + " 经验", 22f, ROOM);
         Btn.Enabled = Look == PlaceLook.ADD;
+        // Muted is the quiet line on the light frame; on the grey of a button that cannot buy it all but vanished.
+        _expTxt.Color = Btn.Enabled ? MUTED : INK;
     }
 }

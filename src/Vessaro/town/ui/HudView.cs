@@ -14,6 +14,9 @@ public sealed partial class HudView : IScreenPart
 {
     private static readonly Vector2 BELLPOS = new(960, 330);
 
+    /// <summary>The notice's depth in the HUD (at 100): 570 in all, over the detail bubble (560), under the cards (580).</summary>
+    private const int NOTICEDEPTH = SummonPanel.DEPTH - 10;
+
     /// <summary>The cultivator count once the town is full: the red of the art's lacquer buttons.</summary>
     private static readonly Rgba FULL = Rgba.FromBytes(180, 40, 30);
 
@@ -97,11 +100,12 @@ public sealed partial class HudView : IScreenPart
         _energyTxt = energy.Add(Label("EnergyTxt", "", 40, INK, Vector2.Zero));
         _timeTxt = energy.Add(Label("TimeTxt", "", 30, INK, new Vector2(-175, -25)));
         _waveImg = Root.Add(new PictureNode("WaveImg") { Size = new Vector2(520, 520), Position = BELLPOS, Visible = false, Depth = 5 });
-        // Why a press did nothing, for a moment, over the map above the bell.
+        // Why a press did nothing, for a moment, above the bell. The presses that say so are on the building panels
+        // and their pop-ups, so it draws over those (under the summoning cards and the guide), not under them.
         _noticeObj = Root.Add(new PictureNode("NoticeObj", "UI/Frame/Bubble")
         {
             Size = new Vector2(760, 100), Position = new Vector2(540, 520), Mode = PictureMode.SLICED, Slice = new Insets(30, 30, 30, 30),
-            Visible = false, Depth = 6,
+            Visible = false, Depth = NOTICEDEPTH,
         });
         _noticeTxt = _noticeObj.Add(Label("NoticeTxt", "", 36, INK, Vector2.Zero));
 
