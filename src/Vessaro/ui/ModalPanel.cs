@@ -34,7 +34,13 @@ public abstract class ModalPanel : IScreenPart
         Root = parent.Add(new SceneNode(name) { Depth = depth, Visible = false });
         Backdrop = Root.Add(UiKit.Backdrop(backdropName));
         Backdrop.Tapped += Dismiss;
-        if (frame.Size != Vector2.Zero) FrameImg = Root.Add(Panel("Panel", frame.Size, frame.At));
+        // The parchment takes the taps that miss its controls: only the backdrop around it closes the panel.
+        if (frame.Size != Vector2.Zero)
+        {
+            FrameImg = Root.Add(Panel("Panel", frame.Size, frame.At));
+            FrameImg.HitTarget = true;
+            FrameImg.PointerHandler = _ => true;
+        }
         if (frame.Title is not null) _title = Root.Add(Label("Title", frame.Title, frame.TitleSize, INK, new Vector2(frame.At.X, frame.Top - 80)));
         if (frame.CloseButton)
         {

@@ -39,6 +39,38 @@ public sealed class TreasureBoardTests : IDisposable
     }
 
     [Fact]
+    public void AllNineCellsAndTheirButtonsLieInsideTheFrameClearOfItsBorder()
+    {
+        for (var id = 1; id <= 9; id++)
+        {
+            var c = PlayerDBFunc.Chests[id];
+            (c.islock, c.chest_id, c.start_time) = (0, 2, 0);
+        }
+
+        _w.Hud.SwitchBoard(HudView.TREASURE);
+        var frame = Rect(Board.FrameImg!);
+        var inner = new RectF(frame.X + 16, frame.Y + 16, frame.Width - 32, frame.Height - 32);
+        for (var id = 1; id <= 9; id++)
+        {
+            var cell = Board.Root.Find($"Row{(id + 2) / 3}/Chest{id}")!;
+            Assert.True(cell.Find("ChestBtn")!.Visible);
+            foreach (var part in new[] { cell.Find("Cell")!, cell.Find("ChestBtn")! })
+            {
+                var r = Rect(part);
+                Assert.True(r.Y >= inner.Y && r.Top <= inner.Top, $"chest {id} {part.Name} {r} is not within {inner}");
+            }
+        }
+    }
+
+    private static RectF Rect(SceneNode node)
+    {
+        var r = node.LocalRect;
+        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X, r.Y), node.SpaceMatrix);
+        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.Right, r.Top), node.SpaceMatrix);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    [Fact]
     public void ATimedRunStartsCountsDownAndOffersAResetThroughTheDialog()
     {
         SetMission(11, 1, 6);

@@ -405,7 +405,8 @@ public sealed class GuideTests
     private static IEnumerable<SceneNode> Pressable(SceneNode node, SceneNode guide)
     {
         if (node == guide || !node.Visible) yield break;
-        if (node.HitTarget && node is not MaskNode && node is not ScrollListNode) yield return node;
+        // A panel's parchment takes taps only so they do not close it: nothing there to press.
+        if (node.HitTarget && node is not MaskNode && node is not ScrollListNode && node is not PictureNode { Key: "UI/Frame/Panel" }) yield return node;
         foreach (var child in node.Children)
             foreach (var n in Pressable(child, guide)) yield return n;
     }

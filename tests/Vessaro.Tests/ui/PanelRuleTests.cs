@@ -62,6 +62,32 @@ public sealed class PanelRuleTests : IDisposable
         }
     }
 
+    [Theory]
+    // A tap on a panel's parchment beside its controls went through to the backdrop and closed the board.
+    [InlineData("mall")]
+    [InlineData("workers")]
+    [InlineData("treasure")]
+    [InlineData("settings")]
+    [InlineData("cultivators")]
+    [InlineData("main")]
+    [InlineData("building")]
+    public void ATapOnThePanelsOwnFrameLeavesItOpenATapBesideItClosesIt(string panel)
+    {
+        var shown = Open(panel);
+        var frame = shown.FrameImg!;
+        var corner = frame.Position - frame.Size / 2;
+        Click(_w.Scene.ScreenToWindow(corner + new System.Numerics.Vector2(30, 30)));
+        Assert.True(shown.Shown, panel + " closed on a tap inside its frame");
+        Click(_w.Scene.ScreenToWindow(corner - new System.Numerics.Vector2(0, 20)));
+        Assert.False(shown.Shown, panel + " stayed open on a tap beside its frame");
+    }
+
+    private void Click(System.Numerics.Vector2 at)
+    {
+        _w.Scene.Input.PointerDown(at);
+        _w.Scene.Input.PointerUp(at);
+    }
+
     [Fact]
     public void EscGoesToThePanelOnTopNotToOneBeneathIt()
     {

@@ -27,7 +27,7 @@ public sealed class TreasureBoard : ModalPanel
     private int _boxCounter, _timeCounter, _refreshCounter, _frameCounter, _chestFrame, _sealFrame;
 
     public TreasureBoard(SceneNode parent, MainController main, ConfirmBoard confirm, DetailScript detail)
-        : base(parent, "TreasureBoard", 0, new PanelFrame(new Vector2(1000, 1580), new Vector2(540, 1040), "藏宝阁", 64))
+        : base(parent, "TreasureBoard", 0, new PanelFrame(new Vector2(1000, 1640), new Vector2(540, 1050), "藏宝阁", 64))
     {
         _main = main;
         _confirm = confirm;
@@ -64,12 +64,12 @@ public sealed class TreasureBoard : ModalPanel
             var id = i + 1;
             var at = CellAt(id);
             var cell = rows[i / 3].Add(new SceneNode("Chest" + id) { Position = at });
-            cell.Add(new PictureNode("Cell", "UI/Frame/Cell") { Size = new Vector2(290, 340), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24) });
-            var chestImg = cell.Add(new ButtonNode("ChestImg") { Size = new Vector2(200, 200), Position = new Vector2(0, 50) });
+            cell.Add(new PictureNode("Cell", "UI/Frame/Cell") { Size = new Vector2(290, CELLH), Mode = PictureMode.SLICED, Slice = new Insets(24, 24, 24, 24) });
+            var chestImg = cell.Add(new ButtonNode("ChestImg") { Size = new Vector2(200, 200), Position = new Vector2(0, 58) });
             chestImg.SetFrames("Chest/Chest");
             var seal = chestImg.Add(new PictureNode("SealImg") { Size = new Vector2(200, 200) });
-            var time = cell.Add(Label("TimeTxt", "", 32, INK, new Vector2(0, -70)));
-            var btn = cell.Add(Button("ChestBtn", "", new Vector2(0, -130), "Jade", new Vector2(240, 76)));
+            var time = cell.Add(Label("TimeTxt", "", 32, INK, new Vector2(0, -62)));
+            var btn = cell.Add(Button("ChestBtn", "", new Vector2(0, -118), "Jade", new Vector2(240, 76)));
             var btnTxt = (LabelNode)btn.Find("Txt")!;
             btnTxt.FontSize = 34;
             var gold = btn.Add(Icon("GoldImg", "UI/Icon/Gold", 48, new Vector2(-40, 0)));
@@ -103,13 +103,16 @@ public sealed class TreasureBoard : ModalPanel
 
     public static string GetDifficultyName(int difficulty) => Missions.GetDifficultyName(difficulty);
 
-    private static Vector2 CellAt(int id) => new(240 + 300 * ((id - 1) % 3), 1100 - 360 * ((id - 1) / 3));
+    // Three rows of cells between the mission box and the frame's lower edge, clear of its border.
+    private const float CELLH = 320;
+
+    private static Vector2 CellAt(int id) => new(240 + 300 * ((id - 1) % 3), 1110 - 340 * ((id - 1) / 3));
 
     private SceneNode Cover(SceneNode row, int first)
     {
         var cover = row.Add(new SceneNode("Cover") { Depth = 5 });
         var at = new Vector2(540, CellAt(first).Y);
-        cover.Add(new PictureNode("Back", "UI/Frame/PanelDark") { Size = new Vector2(900, 340), Position = at, Mode = PictureMode.SLICED, Slice = new Insets(48, 48, 48, 48) });
+        cover.Add(new PictureNode("Back", "UI/Frame/PanelDark") { Size = new Vector2(900, CELLH), Position = at, Mode = PictureMode.SLICED, Slice = new Insets(48, 48, 48, 48) });
         cover.Add(Icon("Lock", "UI/Icon/Lock", 90, at + new Vector2(-250, 0)));
         cover.Add(Label("Txt", "解锁三个刻印位置", 40, LIGHT, at + new Vector2(30, 60)));
         var buy = cover.Add(Button("BuyBtn", Chests.RowPrice(first).ToString(System.Globalization.CultureInfo.InvariantCulture), at + new Vector2(30, -60), "Gold", new Vector2(280, 90)));
