@@ -59,28 +59,16 @@ public partial class BuildItemModule
             var hpRate = build?.GetMonsterHP() ?? 1f;
             var attackRate = build?.GetMonsterAttack() ?? 1f;
             var expRate = build?.GetMonsterExp() ?? 1f;
-            if (L <= 2)
-            {
-                var k = L + 1;
-                hp_max = Rnd(hpRate * (k * (m.hp_b + 3 * m.hp_a)) * 0.25f);
-                attack = Rnd(attackRate * ((m.attack_b + 3 * m.attack_a) * k) * 0.25f);
-                exp = Rnd(expRate * ((m.exp_b + 3 * m.exp_a) * k) * 0.25f);
-            }
-            else
-            {
-                hp_max = Rnd(hpRate * (m.hp_b + L * m.hp_a));
-                attack = Rnd(attackRate * (m.attack_b + L * m.attack_a));
-                exp = Rnd(expRate * (m.exp_b + L * m.exp_a));
-            }
+            hp_max = Rnd(hpRate * LevelCurve(m.hp_b, m.hp_a, L));
+            attack = Rnd(attackRate * LevelCurve(m.attack_b, m.attack_a, L));
+            exp = Rnd(expRate * LevelCurve(m.exp_b, m.exp_a, L));
             hurt = build?.GetHurtRate() ?? 0;
             hp = hp_max;
         }
         else if (data.type == (int)ItemType.TREASURE)
         {
             var rate = build?.GetTreasureExp() ?? 1f;
-            exp = L <= 2
-                ? Rnd(rate * ((L + 1) * (data.base_price + 3 * data.level_price)) * 0.25f)
-                : Rnd(rate * (data.base_price + L * data.level_price));
+            exp = Rnd(rate * LevelCurve(data.base_price, data.level_price, L));
         }
         PlayerDBFunc.GenerateBuildItem(this);
     }
@@ -137,4 +125,11 @@ public partial class BuildItemModule
 
     /// <summary>Rounded to the nearest integer, halves to even.</summary>
     internal static int Rnd(float x) => (int)MathF.Round(x);
+
+    /// <summary>
+    /// A figure of an item at its level: base + level × per level, with levels 1 and 2 at a half and three quarters of
+    /// level 3. The quarter is exact in floats, so the product with a rate rounds as the written order would.
+    /// </summary>
+    public static float LevelCurve(int baseValue, int perLevel, float level) =>
+        level <= 2 ? (baseValue + 3 * perLevel) * (level + 1) * 0.25f : baseValue + level * perLevel;
 }

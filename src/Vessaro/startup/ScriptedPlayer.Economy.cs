@@ -18,11 +18,10 @@ public sealed partial class ScriptedPlayer
     public static float UnitValue(int itemId, float level)
     {
         if (!DataDBFunc.Items.TryGetValue(itemId, out var item)) return 0;
-        float Rate(float b, float a) => level <= 2 ? (b + 3 * a) * (level + 1) / 4 : b + level * a;
         return (ItemType)item.type switch
         {
-            ItemType.ITEM or ItemType.TREASURE => Rate(item.base_price, item.level_price),
-            ItemType.MONSTER when DataDBFunc.Monsters.TryGetValue(itemId, out var m) => Rate(m.exp_b, m.exp_a),
+            ItemType.ITEM or ItemType.TREASURE => BuildItemModule.LevelCurve(item.base_price, item.level_price, level),
+            ItemType.MONSTER when DataDBFunc.Monsters.TryGetValue(itemId, out var m) => BuildItemModule.LevelCurve(m.exp_b, m.exp_a, level),
             _ => 0,
         };
     }
