@@ -28,8 +28,10 @@ public static class UiKit
     /// </summary>
     public static void Fit(LabelNode label, string text, float size, float room)
     {
-        if (label.Text == text && label.FontSize <= size) return;
+        // Measured only when the text, its size or its room changed: the HUD fits its figures every frame.
+        if (label.Text == text && label.FitFor == (size, room)) return;
         label.Text = text;
+        label.FitFor = (size, room);
         var width = Services.Text.Width(text, size);
         label.FontSize = width <= room ? size : size * room / width;
     }

@@ -35,7 +35,6 @@ public sealed class ItemSlotScript
     private Vector2 _slideFrom;
     private int _hpCounter;
     private float _hpShown;
-    private float _priceRoom;
 
     public ItemSlotScript(SceneNode parent, int index)
     {
@@ -122,9 +121,6 @@ public sealed class ItemSlotScript
         _priceTxt.Align = shared ? TextAlign.LEFT : TextAlign.CENTER;
         _priceTxt.Pivot = new Vector2(shared ? 0f : 0.5f, 0.5f);
         _priceTxt.Position = new Vector2(shared ? -ROOM / 2 : 0, BOTTOM);
-        // Fit keeps a text it has already fitted: a new room must be fitted afresh.
-        if (room != _priceRoom) _priceTxt.Text = "";
-        _priceRoom = room;
         Fit(_priceTxt, text, LINE, room);
     }
 

@@ -19,6 +19,9 @@ public class LabelNode : SceneNode
     public TextAlign Align { get; set; } = TextAlign.CENTER;
     public float WrapWidth { get; set; }
 
+    /// <summary>The size and room the text was last fitted to (UiKit.Fit), so an unchanged fit is not measured again.</summary>
+    internal (float Size, float Room) FitFor { get; set; }
+
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
