@@ -78,7 +78,7 @@ public sealed partial class ScriptedPlayer
         float debuff = stock.Count > 0 ? (float)stock.Average(i => i.GetHurtRate()) : 0;
         float weapon = cave.GetWeapon();
         float armour = cave.GetAmor();
-        var total = debuff + weapon + armour + 24;
+        var total = debuff + weapon + armour + HeroScript.UNHARMED;
         var element = cave.build_id is >= 14 and <= 18 ? Cure(cave.build_id - 5) : 0;
         var weapons = new[] { FixedItemId.FLAG, FixedItemId.SWORDHUMAN, FixedItemId.SWORDFAIRY, FixedItemId.BOTTLE, FixedItemId.STREAMER, FixedItemId.GOURD }.Average(Cure);
         var armours = new[] { FixedItemId.ARMORHUMAN, FixedItemId.ARMORFAIRY, FixedItemId.ARMORBARBAR }.Average(Cure);

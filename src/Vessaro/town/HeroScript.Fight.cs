@@ -35,6 +35,9 @@ public sealed partial class HeroScript
 
     private static int Rnd(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
+    /// <summary>The injury roll's values past the debuff, weapon and armour weights: a blow that harms nothing.</summary>
+    public const int UNHARMED = 25;
+
     /// <summary>
     /// The monster strikes. While the cultivator is unharmed an injury may damage its weapon or armour or debuff it,
     /// which closes its fight request and makes it want the cure. Health potions are drunk while health is gone.
@@ -47,7 +50,7 @@ public sealed partial class HeroScript
             var a = buildItem.GetHurtRate();
             var w = build.GetWeapon();
             var r = build.GetAmor();
-            var c = GameRandom.Shared.Between(0, a + w + r + 24);
+            var c = GameRandom.Shared.Between(0, a + w + r + UNHARMED - 1);
             var cure = 0;
             if (c < a) cure = FightStatus.SetDebuff(build);
             else if (c < a + w) cure = FightStatus.SetWeapon(Hero);
