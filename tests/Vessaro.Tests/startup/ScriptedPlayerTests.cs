@@ -250,15 +250,21 @@ public class CompetentPlayerTests
         typeof(FileModule).GetField(column)!.SetValue(PlayerDBFunc.File, value);
     }
 
+    /// <summary>The town at that level with that coin and gold, in the save and in memory.</summary>
+    private static void Town(int level, int coin, int gold)
+    {
+        SetFile("level", level);
+        SetFile("coin", coin);
+        SetFile("gold", gold);
+    }
+
     [Fact]
     public void OverASeededHourNoPressIsRefusedCavesHoldTheirElementAndMarksStayWithinTheLimits()
     {
         using var game = TestGame.Create();
         var (run, player) = Opened(game);
         // The second cave's level and its hall's worker, whatever the pace: the player opens, hires and builds for them.
-        SetFile("level", 7);
-        SetFile("coin", 20_000);
-        SetFile("gold", 100);
+        Town(7, 20_000, 100);
         PlayerDBFunc.AddNpc(66);
         var open = new HashSet<int>();
         var fed = new HashSet<int>();
@@ -324,9 +330,7 @@ public class CompetentPlayerTests
         using var game = TestGame.Create();
         var (run, player) = Opened(game);
         var ui = run.Main.UIScript;
-        SetFile("level", 5);
-        SetFile("coin", 100_000);
-        SetFile("gold", 1_000);
+        Town(5, 100_000, 1_000);
         // Two more pill shops on free plots, the later one levelled far beyond the first: it makes faster.
         var plots = ui.BuildBtns.Where(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.DRUG)).Take(2).ToList();
         var shops = plots.Select(p => BuildCatalogue.Build(FixedBuildId.DRUG, p, ui)!).ToList();
@@ -371,9 +375,7 @@ public class CompetentPlayerTests
         using var game = TestGame.Create();
         var (run, player) = Opened(game);
         var ui = run.Main.UIScript;
-        SetFile("level", 5);
-        SetFile("coin", 100_000);
-        SetFile("gold", 1_000);
+        Town(5, 100_000, 1_000);
         // A castle with empty slots, every shop slot taken: the service worker 86 would serve no one there.
         var plot = ui.BuildBtns.First(b => b.Current is null && !b.IsCave && BuildCatalogue.Offered(b.PathId).Any(d => d.id == FixedBuildId.OFFICE));
         var castle = BuildCatalogue.Build(FixedBuildId.OFFICE, plot, ui)!;
@@ -461,9 +463,7 @@ public class CompetentPlayerTests
         using var game = TestGame.Create();
         var (run, player) = Opened(game);
         var ui = run.Main.UIScript;
-        SetFile("level", 20);
-        SetFile("coin", 10_000);
-        SetFile("gold", 10_000);
+        Town(20, 10_000, 10_000);
         var cave = ScriptedPlayer.Build(14)!;
         cave.level = 4;
         cave.ClearBuff();
@@ -491,9 +491,7 @@ public class CompetentPlayerTests
         using var game = TestGame.Create();
         var (run, player) = Opened(game);
         var ui = run.Main.UIScript;
-        SetFile("level", 5);
-        SetFile("coin", 100_000);
-        SetFile("gold", 10_000);
+        Town(5, 100_000, 10_000);
         var drug = ScriptedPlayer.Build(FixedBuildId.DRUG)!;
         drug.level = 5;
         drug.ClearBuff();
